@@ -1,0 +1,112 @@
+using PeaParty.Engine.Log;
+
+namespace PeaParty.Engine.Assets;
+
+/// <summary>Assets loaded by path relative to the content folder ("AudioClips/click"), without extension.
+/// Each asset type has a loader with the file endings it reads. A missing or bad asset gives null and one log line.</summary>
+public sealed class AssetStore
+{
+    private readonly Dictionary<Type, (string[] extensions, Func<string, string, object?> load)> _loaders = new();
+    private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly Logger _log;
+
+    public AssetStore(string contentRoot, Logger log)
+    {
+        ContentRoot = Path.GetFullPath(contentRoot);
+        _log = log;
+        Register(new[] { ".txt", ".json", ".csv" }, (full, _) => new TextAsset(File.ReadAllText(full)));
+        Register(new[] { ".png" }, (full, _) => Picture.FromPng(full));
+    }
+
+    public string ContentRoot { get; }
+
+    /// <summary>Registers how to load assets of type T; the loader gets the full file path and the asset path.</summary>
+    public void Register<T>(string[] extensions, Func<string, string, T?> loader) where T : class =>
+        _loaders[typeof(T)] = (extensions, (full, path) => loader(full, path));
+
+    public bool CanLoad(Type type) => _loaders.ContainsKey(type);
+
+    public T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
+
+    public object? Load(Type type, string path)
+    {
+        var key = (type, path);
+        if (_cache.TryGetValue(key, out var cached)) return cached;
+        object? asset = null;
+        if (!_loaders.TryGetValue(type, out var loader))
+            _log.Error($"Asset '{path}': no loader for {type.Name}.");
+        else if (FindFile(path, loader.extensions) is not string full)
+            _log.Error($"Asset '{path}' ({type.Name}) not found under content/.");
+        else
+        {
+            try
+            {
+                asset = loader.load(full, path);
+                if (asset is null) _log.Error($"Asset '{path}' ({type.Name}) could not be read.");
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Asset '{path}' ({type.Name}) is bad: {ex.Message}");
+            }
+        }
+        _cache[key] = asset;
+        return asset;
+    }
+
+    /// <summary>The full path of the file behind an asset path, or null. Paths never leave the content folder.</summary>
+    public string? FindFile(string path, IEnumerable<string> extensions)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        string baseFull = Path.GetFullPath(Path.Combine(ContentRoot, path));
+        if (!baseFull.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (Path.HasExtension(baseFull) && File.Exists(baseFull)) return baseFull;
+        foreach (var ext in extensions)
+            if (File.Exists(baseFull + ext)) return baseFull + ext;
+        return null;
+    }
+
+    /// <summary>Asset paths (without extension) of the files directly in a content folder.</summary>
+    public IEnumerable<string> List(string folder)
+    {
+        string dir = Path.Combine(ContentRoot, folder);
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var f in Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal))
+            yield return Path.Combine(folder, Path.GetFileNameWithoutExtension(f)).Replace('\\', '/');
+    }
+
+    /// <summary>Finds the content folder: PEAPARTY_CONTENT, else the nearest "content" folder above the program.</summary>
+    public static string LocateContentRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("PEAPARTY_CONTENT");
+        if (!string.IsNullOrWhiteSpace(env) && Directory.Exists(env)) return env;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "Scenes"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("No content folder found; set PEAPARTY_CONTENT.");
+    }
+}
+
+public sealed class TextAsset(string text)
+{
+    public string Text { get; } = text;
+}
+
+/// <summary>A picture file; the host loads its pixels, the game only needs its size.</summary>
+public sealed class Picture
+{
+    public required string FullPath { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+
+    public static Picture? FromPng(string full)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using var f = File.OpenRead(full);
+        if (f.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return null;
+        int w = header[16] << 24 | header[17] << 16 | header[18] << 8 | header[19];
+        int h = header[20] << 24 | header[21] << 16 | header[22] << 8 | header[23];
+        return new Picture { FullPath = full, Width = w, Height = h };
+    }
+}

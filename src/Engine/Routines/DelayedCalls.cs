@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using PeaParty.Engine.Scenes;
+
+namespace PeaParty.Engine.Routines;
+
+/// <summary>Named delayed calls: "call operation X on this component after N seconds" of scaled time.
+/// Cancelled by name or when the component is destroyed.</summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly World _world;
+    private readonly List<Call> _calls = new();
+    private readonly List<Call> _due = new();
+
+    internal DelayedCalls(World world) => _world = world;
+
+    private sealed class Call
+    {
+        public required Component Target;
+        public required string Operation;
+        public required MethodInfo Method;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    public int Count => _calls.Count;
+
+    internal void Schedule(Component target, string operation, float delay, float rate)
+    {
+        var method = Methods.GetOrAdd((target.GetType(), operation), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is null)
+        {
+            _world.Log.Error($"{target.GetType().Name} has no operation '{operation}' to call later.");
+            return;
+        }
+        _calls.Add(new Call { Target = target, Operation = operation, Method = method, Due = _world.Time.Time + Math.Max(0f, delay), Rate = rate });
+    }
+
+    internal bool IsPending(Component target, string? operation)
+    {
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Target == target && (operation is null || c.Operation == operation)) return true;
+        return false;
+    }
+
+    internal void Cancel(Component target, string? operation)
+    {
+        foreach (var c in _calls)
+            if (c.Target == target && (operation is null || c.Operation == operation)) c.Cancelled = true;
+    }
+
+    internal void Update()
+    {
+        double now = _world.Time.Time;
+        _due.Clear();
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Due <= now + 1e-6) _due.Add(c);
+        foreach (var c in _due)
+        {
+            if (c.Cancelled) continue;
+            if (c.Target.IsDestroyed) { c.Cancelled = true; continue; }
+            if (c.Rate > 0f) c.Due += c.Rate; else c.Cancelled = true;
+            try { c.Method.Invoke(c.Target, null); }
+            catch (TargetInvocationException ex) { _world.Log.Error($"{c.Target}.{c.Operation} failed: {ex.InnerException}"); }
+        }
+        if (_due.Count > 0) _calls.RemoveAll(static c => c.Cancelled);
+    }
+}

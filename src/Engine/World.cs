@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Reflection;
+using PeaParty.Engine.Assets;
+using PeaParty.Engine.Content;
+using PeaParty.Engine.Input;
+using PeaParty.Engine.Log;
+using PeaParty.Engine.Routines;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Store;
+using PeaParty.Engine.Time;
+using PeaParty.Engine.Tweening;
+using PeaParty.Engine.Util;
+
+namespace PeaParty.Engine;
+
+public sealed class WorldOptions
+{
+    /// <summary>The content folder; found with <see cref="AssetStore.LocateContentRoot"/> when not given.</summary>
+    public string? ContentRoot { get; init; }
+    public ISettingsStore? Store { get; init; }
+    public IClock? Clock { get; init; }
+    public int? RandomSeed { get; init; }
+    public Logger? Log { get; init; }
+    /// <summary>Assemblies whose components content files may name (the engine's own are always included).</summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
+}
+
+/// <summary>One running game: its scenes, clocks, input, services and systems, advanced by <see cref="Tick"/>.
+/// Everything runs on the thread that ticks it.</summary>
+public sealed class World : IDisposable
+{
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Logger();
+        Store = options.Store ?? new MemorySettingsStore();
+        Clock = options.Clock ?? new SystemClock();
+        Random = new GameRandom(options.RandomSeed);
+        Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot(), Log);
+        Assets.Register(new[] { ".json" }, Prefab.Load);
+        Components = new ComponentRegistry(options.ComponentAssemblies);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenManager(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public Logger Log { get; }
+    public ISettingsStore Store { get; }
+    public IClock Clock { get; }
+    public GameRandom Random { get; }
+    public AssetStore Assets { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public LayerNames Layers { get; } = new();
+    public SceneManager Scenes { get; }
+    public TweenManager Tweens { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public ComponentRegistry Components { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The system of this type, made and attached on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var system = new T { World = this };
+        _systemsByType[typeof(T)] = system;
+        int i = _systems.FindIndex(x => x.Order > system.Order);
+        _systems.Insert(i < 0 ? _systems.Count : i, system);
+        system.OnAttach();
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Makes an empty entity, under a parent or as a root of the active scene.</summary>
+    public Entity CreateEntity(string name, Transform? parent = null, Scene? scene = null)
+    {
+        var entity = new Entity(this, name, parent?.Entity.Scene ?? scene ?? Scenes.ActiveScene);
+        if (parent is not null) entity.Transform.SetParent(parent, keepWorldPose: false);
+        else
+        {
+            entity.Scene.AddRoot(entity);
+            Lifecycle.RefreshHierarchy(entity);
+        }
+        return entity;
+    }
+
+    /// <summary>Places a prefab; null (with the faults logged) when the prefab is faulty.</summary>
+    public Entity? Instantiate(Prefab prefab, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        var scene = parent?.Entity.Scene ?? Scenes.ActiveScene;
+        var builder = new ContentBuilder(this);
+        var entity = builder.BuildPrefab(prefab, scene);
+        if (entity is null)
+        {
+            foreach (var line in builder.Errors) Log.Error(line);
+            Log.Error($"Prefab '{prefab.Path}' not placed: {builder.Errors.Count} fault(s).");
+            return null;
+        }
+        if (parent is not null) parent.AttachChildInert(entity.Transform);
+        else scene.AddRoot(entity);
+        if (rotation is Quaternion r) entity.Transform.Rotation = r;
+        if (position is Vector3 p) entity.Transform.Position = p;
+        Lifecycle.RefreshHierarchy(entity);
+        return entity;
+    }
+
+    public Entity? Instantiate(string prefabPath, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) =>
+        Assets.Load<Prefab>(prefabPath) is { } prefab ? Instantiate(prefab, parent, position, rotation) : null;
+
+    /// <summary>Destroys an entity and its children at the end of this frame; from now on they get no calls.</summary>
+    public void Destroy(Entity entity) => Lifecycle.QueueDestroy(entity);
+
+    public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
+
+    /// <summary>The first component of this type in any loaded scene.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in AllScenes()) scene.GetComponentsInScene(list, includeInactive);
+        return list;
+    }
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in Scenes.LoadedScenes) yield return s;
+        yield return Scenes.Holding;
+    }
+
+    internal void NotifySceneUnloading(Scene scene)
+    {
+        foreach (var s in _systems) s.OnSceneUnloading(scene);
+    }
+
+    /// <summary>Runs one frame of unscaledDelta real seconds: input, first-frame calls, fixed steps, frame calls,
+    /// routines, delayed calls, tweens, late-frame calls, scene loading, then destruction.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Input.BeginFrame();
+        Lifecycle.RunStarts();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
+
+        int steps = Time.TakeFixedSteps();
+        for (int s = 0; s < steps; s++)
+        {
+            Time.InFixedStep = true;
+            Lifecycle.RunPhysics();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(GameTime.FixedStep);
+            Time.AdvanceFixed();
+            Time.InFixedStep = false;
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdate();
+        Routines.Update();
+        DelayedCalls.Update();
+        Tweens.Update();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Update();
+        Lifecycle.RunLate();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+        Scenes.Update();
+        Lifecycle.ProcessDestroys();
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        Store.Dispose();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using System.Reflection;
+using PeaParty.Engine;
+using PeaParty.Engine.Input;
+using PeaParty.Engine.Log;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Store;
+using PeaParty.Engine.Util;
+
+namespace PeaParty.Testing;
+
+/// <summary>Runs a world headless for tests: a memory or temporary SQLite store, a settable clock,
+/// frames of 1/60 s, simulated input and captured log lines.</summary>
+public sealed class TestHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly string? _tempDir;
+
+    public TestHost(TestHostOptions? options = null)
+    {
+        options ??= new TestHostOptions();
+        Log = new Logger();
+        Lines = Log.Capture();
+        Clock = new ManualClock(options.Now ?? new DateTime(2026, 6, 15, 10, 0, 0));
+        ISettingsStore store;
+        if (options.Store is not null) store = options.Store;
+        else if (options.DataDir is not null || options.UseSqlite)
+        {
+            if (options.DataDir is null) _tempDir = DataDir = CreateTempDir();
+            else DataDir = options.DataDir;
+            store = SqliteSettingsStore.Open(DataDir, Log);
+        }
+        else store = new MemorySettingsStore();
+        World = new World(new WorldOptions
+        {
+            ContentRoot = options.ContentRoot,
+            Store = store,
+            Clock = Clock,
+            RandomSeed = options.Seed,
+            Log = Log,
+            ComponentAssemblies = options.Assemblies,
+        });
+        World.Input.ScreenSize = options.ScreenSize;
+    }
+
+    public World World { get; }
+    public Logger Log { get; }
+    public List<LogLine> Lines { get; }
+    public ManualClock Clock { get; }
+    /// <summary>The folder of the SQLite store, when one is used.</summary>
+    public string? DataDir { get; }
+    public InputState Input => World.Input;
+
+    public static string CreateTempDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "peaparty-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public Scene LoadScene(string name) =>
+        World.Scenes.LoadScene(name) ?? throw new InvalidOperationException($"scene {name} failed to load:\n{string.Join("\n", Lines)}");
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Tick(FrameSeconds);
+    }
+
+    /// <summary>Steps frames until the condition holds; fails after maxFrames.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            World.Tick(FrameSeconds);
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"{what ?? "condition"} not reached within {maxFrames} frames");
+    }
+
+    /// <summary>Steps frames covering this many seconds of real time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    public void PressKey(Key key) { Input.SetKey(key, true); Step(); Input.SetKey(key, false); Step(); }
+
+    /// <summary>A pointer tap at a window position: down for one frame, then up.</summary>
+    public void Tap(Vector2 position, int pointer = 0)
+    {
+        Input.SetPointer(pointer, position, true);
+        Step();
+        Input.SetPointer(pointer, position, false);
+        Step();
+    }
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public bool Logged(string text) => Lines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        World.Dispose();
+        if (_tempDir is not null)
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(_tempDir, recursive: true); } catch (IOException) { }
+        }
+    }
+}
+
+public sealed class TestHostOptions
+{
+    public string? ContentRoot { get; init; }
+    public ISettingsStore? Store { get; init; }
+    public bool UseSqlite { get; init; }
+    /// <summary>A SQLite store in this folder, kept after the host ends (restart tests reuse it).</summary>
+    public string? DataDir { get; init; }
+    public DateTime? Now { get; init; }
+    public int? Seed { get; init; } = 12345;
+    public Vector2 ScreenSize { get; init; } = new(1920, 1080);
+    public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
+}
