@@ -4,6 +4,7 @@ using PeaParty.Engine.Assets;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Log;
+using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
@@ -41,6 +42,7 @@ public sealed class World : IDisposable
         Random = new GameRandom(options.RandomSeed);
         Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot(), Log);
         Assets.Register(new[] { ".json" }, Prefab.Load);
+        Assets.Register(ModelAsset.Extensions, (full, path) => new ModelAsset { FullPath = full, AssetPath = path });
         Components = new ComponentRegistry(options.ComponentAssemblies);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);

@@ -307,7 +307,7 @@ internal sealed class ContentBuilder
             }
             if (t == typeof(float) || t == typeof(double))
             {
-                if (v.ValueKind == JsonValueKind.Number) { result = t == typeof(float) ? v.GetSingle() : v.GetDouble(); return true; }
+                if (v.ValueKind == JsonValueKind.Number) { result = t == typeof(float) ? (object)v.GetSingle() : v.GetDouble(); return true; }
                 return Fail(path, "a number", v);
             }
             if (t.IsEnum)

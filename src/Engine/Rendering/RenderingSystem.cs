@@ -1,0 +1,96 @@
+using System.Numerics;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Util;
+
+namespace PeaParty.Engine.Rendering;
+
+/// <summary>What there is to draw: the enabled renderers, cameras, lights and particle emitters of the world.
+/// The host reads these lists every frame; the engine never draws.</summary>
+public sealed class RenderingSystem : EngineSystem
+{
+    /// <summary>Ambient light when no ambient light component is enabled.</summary>
+    public static readonly Color DefaultAmbient = new(0.3f, 0.3f, 0.3f);
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DirectionalLight> _lights = new();
+    private readonly List<AmbientLight> _ambients = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(DirectionalLight l) => _lights.Add(l);
+    internal void Remove(DirectionalLight l) => _lights.Remove(l);
+    internal void Add(AmbientLight l) => _ambients.Add(l);
+    internal void Remove(AmbientLight l) => _ambients.Remove(l);
+    internal void Add(ParticleEmitter e) => _emitters.Add(e);
+    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+
+    /// <summary>The camera that draws the window: the enabled on-screen camera of highest depth (the later one on a tie).</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+                if (!c.offscreen && (best is null || c.depth >= best.depth)) best = c;
+            return best;
+        }
+    }
+
+    /// <summary>The light that shines, or null when every directional light is off.</summary>
+    public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>The sum of the enabled ambient lights, or the dim default when there are none.</summary>
+    public Color Ambient
+    {
+        get
+        {
+            if (_ambients.Count == 0) return DefaultAmbient;
+            float r = 0, g = 0, b = 0;
+            foreach (var a in _ambients)
+            {
+                r += a.color.R * a.intensity;
+                g += a.color.G * a.intensity;
+                b += a.color.B * a.intensity;
+            }
+            return new Color(r, g, b);
+        }
+    }
+
+    /// <summary>Heights above the ground at which a blob shadow has faded out.</summary>
+    public float ShadowFadeHeight { get; set; } = 6f;
+
+    /// <summary>The soft shadow under a caster: on the highest renderer top below the caster's centre.
+    /// False when the caster casts none or nothing is under it within the fade height.</summary>
+    public bool FindBlobShadow(MeshRenderer caster, out BlobShadow shadow)
+    {
+        shadow = default;
+        if (!caster.castShadows) return false;
+        var b = caster.WorldBounds;
+        var centre = b.Center;
+        float bottom = b.Min.Y, ground = float.NegativeInfinity;
+        foreach (var r in _renderers)
+        {
+            if (r == caster) continue;
+            var rb = r.WorldBounds;
+            // A small tolerance lets a ball resting on a floor find that floor.
+            if (rb.Max.Y <= bottom + 0.05f && rb.Max.Y > ground && rb.ContainsXZ(centre)) ground = rb.Max.Y;
+        }
+        float height = bottom - ground;
+        if (float.IsNegativeInfinity(ground) || height > ShadowFadeHeight) return false;
+        float fade = 1f - Math.Max(height, 0f) / ShadowFadeHeight;
+        float radius = Math.Max(b.Size.X, b.Size.Z) * 0.5f * (0.6f + 0.4f * fade);
+        shadow = new BlobShadow(new Vector3(centre.X, ground, centre.Z), radius, fade);
+        return true;
+    }
+}
+
+/// <summary>A dark disc on the ground: its centre on the surface, radius in metres and strength from 0 to 1.</summary>
+public readonly record struct BlobShadow(Vector3 Position, float Radius, float Strength);
