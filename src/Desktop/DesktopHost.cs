@@ -1,0 +1,125 @@
+using System.Reflection;
+using PeaParty.Desktop.Devices;
+using PeaParty.Desktop.Graphics;
+using PeaParty.Engine;
+using PeaParty.Engine.Log;
+using PeaParty.Engine.Rendering;
+using PeaParty.Engine.Store;
+using Raylib_cs;
+
+namespace PeaParty.Desktop;
+
+/// <summary>The window and its loop: devices into the world's input, the world's frame, then drawing.
+/// Saved values are committed by the store on every write, so the window may close at any moment.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const string Title = "PeaParty";
+    public const string ShowcaseScene = "Showcase";
+    private const int Width = 1280, Height = 720;
+    /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
+    private const float MaxFrameSeconds = 0.25f;
+
+    private readonly CommandLine _options;
+    private readonly Logger _log = new();
+    private readonly FrameStats _stats = new();
+    private readonly DeviceReader _devices = new();
+    private World? _world;
+    private TextureCache? _textures;
+    private SceneDrawer? _scene;
+
+    public DesktopHost(CommandLine options)
+    {
+        _options = options;
+        _log.AddSink(Logger.ConsoleSink);
+    }
+
+    public int Run()
+    {
+        string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
+        _world = new World(new WorldOptions
+        {
+            Log = _log,
+            Store = SqliteSettingsStore.Open(dataDir, _log),
+            ComponentAssemblies = [Assembly.Load(new AssemblyName("PeaParty.Game"))],
+        });
+
+        OpenWindow();
+        _textures = new TextureCache();
+        _scene = new SceneDrawer(_textures, _log);
+
+        string sceneName = _options.Scene ?? ShowcaseScene;
+        if (_world.Scenes.LoadScene(sceneName) is null)
+        {
+            Console.Error.WriteLine($"PeaParty: the scene '{sceneName}' could not be loaded (see the lines above).");
+            return 1;
+        }
+        return Loop();
+    }
+
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!_options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, Title);
+        // Esc means "back" in the game, not "quit".
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.NoVsync ? 0 : 60);
+    }
+
+    private int Loop()
+    {
+        var world = _world!;
+        // Screenshots and counted runs step evenly so the same frames give the same picture.
+        bool fixedSteps = _options.Frames > 0;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            _devices.Read(world.Input);
+            world.Tick(fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+
+            Raylib.BeginDrawing();
+            Draw(world);
+            bool last = frame == _options.Frames || (_options.Seconds > 0 && _stats.SecondsSinceFirstFrame >= _options.Seconds);
+            if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            _stats.FrameDrawn();
+            if (last) break;
+        }
+        if (_options.Stats) _stats.Print(Console.Out);
+        return 0;
+    }
+
+    private void Draw(World world)
+    {
+        var rendering = world.GetSystem<RenderingSystem>();
+        if (rendering.MainCamera is { } camera) _scene!.Draw(rendering, camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        else Raylib.ClearBackground(Color.Black);
+    }
+
+    /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
+    private static bool SaveScreenshot(string file)
+    {
+        string full = Path.GetFullPath(file);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"PeaParty: the screenshot could not be written to {full}.");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _textures?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        _world?.Dispose();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PeaParty.Desktop.Graphics;
+
+/// <summary>Builds round shapes by turning profiles about the Y axis. A profile is a polyline of points
+/// (distance from the axis, height) with the outward normal in that plane, listed from the top down so the
+/// faces wind counter-clockwise seen from outside; separate polylines give hard edges (caps).</summary>
+internal static class LatheMesh
+{
+    public readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
+
+    public static unsafe Mesh Build(IReadOnlyList<ProfilePoint[]> profiles, int slices)
+    {
+        int vertexCount = 0, triangleCount = 0;
+        foreach (var p in profiles)
+        {
+            vertexCount += p.Length * (slices + 1);
+            triangleCount += (p.Length - 1) * slices * 2;
+        }
+        var mesh = new Mesh { VertexCount = vertexCount, TriangleCount = triangleCount };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort)));
+
+        int v = 0, t = 0;
+        foreach (var profile in profiles)
+        {
+            int first = v;
+            for (int i = 0; i < profile.Length; i++)
+            {
+                var p = profile[i];
+                for (int j = 0; j <= slices; j++)
+                {
+                    float angle = MathF.Tau * j / slices;
+                    float s = MathF.Sin(angle), c = MathF.Cos(angle);
+                    var n = Vector3.Normalize(new Vector3(p.NormalRadial * s, p.NormalY, p.NormalRadial * c));
+                    mesh.Vertices[v * 3] = p.Radius * s;
+                    mesh.Vertices[v * 3 + 1] = p.Y;
+                    mesh.Vertices[v * 3 + 2] = p.Radius * c;
+                    mesh.Normals[v * 3] = n.X;
+                    mesh.Normals[v * 3 + 1] = n.Y;
+                    mesh.Normals[v * 3 + 2] = n.Z;
+                    mesh.TexCoords[v * 2] = (float)j / slices;
+                    mesh.TexCoords[v * 2 + 1] = profile.Length == 1 ? 0f : (float)i / (profile.Length - 1);
+                    v++;
+                }
+            }
+            for (int i = 0; i + 1 < profile.Length; i++)
+                for (int j = 0; j < slices; j++)
+                {
+                    int a = first + i * (slices + 1) + j, b = a + slices + 1, c = a + 1, d = b + 1;
+                    mesh.Indices[t++] = (ushort)a; mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)c;
+                    mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)d; mesh.Indices[t++] = (ushort)c;
+                }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>A capsule of diameter 1 and the given total height (at least 1), centred.</summary>
+    public static Mesh Capsule(float height, int slices, int ringsPerCap)
+    {
+        float half = Math.Max(height - 1f, 0f) * 0.5f;
+        var points = new List<ProfilePoint>();
+        for (int k = 0; k <= ringsPerCap; k++) points.Add(Round(MathF.PI * 0.5f * k / ringsPerCap, half));
+        for (int k = 0; k <= ringsPerCap; k++) points.Add(Round(MathF.PI * 0.5f * (1f + (float)k / ringsPerCap), -half));
+        return Build([points.ToArray()], slices);
+
+        static ProfilePoint Round(float phi, float offset) =>
+            new(0.5f * MathF.Sin(phi), 0.5f * MathF.Cos(phi) + offset, MathF.Sin(phi), MathF.Cos(phi));
+    }
+
+    /// <summary>A sphere of diameter 1.</summary>
+    public static Mesh Sphere(int slices, int rings) => Capsule(1f, slices, rings / 2);
+
+    /// <summary>A cylinder of diameter 1 and height 1, centred, with flat caps.</summary>
+    public static Mesh Cylinder(int slices) => Build([
+        [new(0, 0.5f, 0, 1), new(0.5f, 0.5f, 0, 1)],
+        [new(0.5f, 0.5f, 1, 0), new(0.5f, -0.5f, 1, 0)],
+        [new(0.5f, -0.5f, 0, -1), new(0, -0.5f, 0, -1)],
+    ], slices);
+
+    /// <summary>A cone of base diameter 1 and height 1, centred, apex up.</summary>
+    public static Mesh Cone(int slices)
+    {
+        // The side's outward normal is perpendicular to its slope (0.5 out, 1 down).
+        var side = Vector2.Normalize(new Vector2(1f, 0.5f));
+        return Build([
+            [new(0, 0.5f, side.X, side.Y), new(0.5f, -0.5f, side.X, side.Y)],
+            [new(0.5f, -0.5f, 0, -1), new(0, -0.5f, 0, -1)],
+        ], slices);
+    }
+
+    /// <summary>A ring lying flat, outer diameter 1, the tube as thick as the given fraction of that.</summary>
+    public static Mesh Torus(float thickness, int slices, int sides)
+    {
+        float r = Math.Clamp(thickness, 0.01f, 1f) * 0.5f, ring = 0.5f - r;
+        var points = new ProfilePoint[sides + 1];
+        for (int k = 0; k <= sides; k++)
+        {
+            // Going round the tube the way that runs down its outer side.
+            float psi = MathF.Tau * (1f - (float)k / sides);
+            points[k] = new(ring + r * MathF.Cos(psi), r * MathF.Sin(psi), MathF.Cos(psi), MathF.Sin(psi));
+        }
+        return Build([points], slices);
+    }
+}

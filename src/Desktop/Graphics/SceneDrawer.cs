@@ -1,0 +1,135 @@
+using System.Numerics;
+using PeaParty.Engine.Log;
+using PeaParty.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = PeaParty.Engine.Rendering.Camera;
+
+namespace PeaParty.Desktop.Graphics;
+
+/// <summary>Draws what a camera sees: the lit renderers, blob shadows under casters, then particles.</summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly PrimitiveMeshes _primitives = new();
+    private readonly TextureCache _textures;
+    private readonly ModelCache _models;
+    private readonly MeshBatches _batches = new();
+    private readonly Material _single, _instanced;
+    private readonly Texture2D _white, _softDot, _shadowDot;
+
+    public unsafe SceneDrawer(TextureCache textures, Logger log)
+    {
+        _textures = textures;
+        _models = new ModelCache(log);
+        _single = Raylib.LoadMaterialDefault();
+        _single.Shader = _shader.Single;
+        _instanced = Raylib.LoadMaterialDefault();
+        _instanced.Shader = _shader.Instanced;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _softDot = RadialTexture(new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
+    }
+
+    private static Texture2D RadialTexture(Color inner, Color outer)
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, inner, outer);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>Clears to the camera's sky and draws the scene into the current target of this size.</summary>
+    public void Draw(RenderingSystem scene, EngineCamera camera, int width, int height)
+    {
+        Raylib.ClearBackground(camera.clearColor.ToRaylib());
+        var t = camera.Transform;
+        var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 1e-3), Math.Max(camera.farClip, camera.nearClip + 0.01));
+        Raylib.BeginMode3D(view);
+
+        var sun = scene.Sun;
+        _shader.SetLight(sun?.Transform.Forward ?? -Vector3.UnitY,
+            sun is null ? Vector3.Zero : sun.color.Rgb() * sun.intensity, scene.Ambient.Rgb());
+        DrawRenderers(scene);
+        DrawShadows(scene);
+        DrawParticles(scene, t.Right, t.Up);
+
+        Raylib.EndMode3D();
+    }
+
+    private unsafe void DrawRenderers(RenderingSystem scene)
+    {
+        _batches.Clear();
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var world = r.Transform.LocalToWorld;
+            var color = r.color.ToRaylib();
+            var texture = r.texture is null ? _white : _textures.Get(r.texture);
+            if (r.model is not null)
+            {
+                if (_models.Get(r.model, _shader.Single) is Model model) DrawModel(model, world.ToRaylib(), color);
+                continue;
+            }
+            var mesh = _primitives.For(r, out var shape, out int key);
+            _batches.Add(key, mesh, texture, color, shape * world);
+        }
+        _batches.Draw(_single, _instanced);
+    }
+
+    private static unsafe void DrawModel(Model model, Matrix4x4 world, Color tint)
+    {
+        for (int m = 0; m < model.MeshCount; m++)
+        {
+            var material = model.Materials[model.MeshMaterial[m]];
+            var own = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
+                (byte)(own.R * tint.R / 255), (byte)(own.G * tint.G / 255), (byte)(own.B * tint.B / 255), (byte)(own.A * tint.A / 255));
+            Raylib.DrawMesh(model.Meshes[m], material, world);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = own;
+        }
+    }
+
+    private void DrawShadows(RenderingSystem scene)
+    {
+        QuadBatch.Begin(_shadowDot);
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (!scene.FindBlobShadow(renderers[i], out var s)) continue;
+            // Lifted a little off the surface so it never fights the floor for depth.
+            var centre = s.Position + new Vector3(0f, 0.01f, 0f);
+            // The disc fades at its rim, so it is drawn a little wider than the shape.
+            float half = s.Radius * 1.3f;
+            QuadBatch.Quad(centre, new Vector3(half, 0, 0), new Vector3(0, 0, half), new Color(255, 255, 255, (int)(s.Strength * 140)));
+        }
+        QuadBatch.End();
+    }
+
+    private void DrawParticles(RenderingSystem scene, Vector3 right, Vector3 up)
+    {
+        QuadBatch.Begin(_softDot);
+        var emitters = scene.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                float life = p.Life, half = emitter.SizeAt(life) * 0.5f;
+                QuadBatch.Quad(p.Position, right * half, up * half, emitter.ColorAt(life).ToRaylib());
+            }
+        }
+        QuadBatch.End();
+    }
+
+    public void Dispose()
+    {
+        _primitives.Dispose();
+        _models.Dispose();
+        _shader.Dispose();
+        Raylib.UnloadTexture(_softDot);
+        Raylib.UnloadTexture(_shadowDot);
+    }
+}

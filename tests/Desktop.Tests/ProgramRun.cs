@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace PeaParty.Desktop.Tests;
+
+/// <summary>Starts the built desktop program and collects its exit code and output.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    /// <summary>The program's dll next to the tests' own build (same configuration).</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            string framework = here.Name, configuration = here.Parent!.Name;
+            for (var dir = here; dir is not null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, framework, "PeaParty.dll");
+                if (File.Exists(candidate)) return candidate;
+            }
+            throw new FileNotFoundException("The desktop program is not built (src/Desktop/bin/.../PeaParty.dll).");
+        }
+    }
+
+    public static ProgramRun Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"PeaParty {string.Join(' ', args)} did not finish within {Limit.TotalSeconds} s.");
+        }
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}

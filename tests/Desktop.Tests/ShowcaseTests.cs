@@ -1,0 +1,76 @@
+namespace PeaParty.Desktop.Tests;
+
+[Collection(DesktopCollection.Name)]
+public sealed class ShowcaseTests(VirtualDisplay display) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("peaparty-desktop-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance = 8) =>
+        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(image[x, y])) n++;
+        return n;
+    }
+
+    [Fact]
+    public void The_showcase_scene_draws_sky_floor_lit_shapes_shadows_and_particles()
+    {
+        string shot = Path.Combine(_dir, "showcase.png"), data = Path.Combine(_dir, "data");
+        var run = ProgramRun.Start(display.Name, "--scene", "Showcase", "--screenshot", shot, "--frames", "20", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "settings.db")), "the store lives in --data-dir");
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // The sky is the camera's clear colour, untouched by light.
+        Assert.True(Near(image[20, 20], 0x8F, 0xC8, 0xF0), $"sky {image[20, 20]}");
+        // The floor fills the bottom: green, lit.
+        Assert.All(new[] { image[100, 700], image[1180, 700], image[640, 650] }, p => Assert.True(p.G > p.R + 40 && p.G > p.B + 40, $"floor {p}"));
+        // The red cube in the middle, with a lit and a shaded face.
+        int red = Count(image, 560, 300, 720, 450, p => p.R > 120 && p.G < 80 && p.B < 80);
+        int darkRed = Count(image, 560, 300, 720, 450, p => p.R is > 40 and < 110 && p.G < 40 && p.B < 40);
+        Assert.True(red > 2000 && darkRed > 500, $"red {red}, shaded red {darkRed}");
+        // A shadow darkens the floor beside the yellow sphere's foot.
+        int shadow = Count(image, 400, 395, 520, 425, p => p.G > p.R && p.G < 150 && p.G > 60);
+        Assert.True(shadow > 100, $"shadowed floor pixels {shadow}");
+        // Sparkles above the cube: yellowish dots against sky or floor.
+        int sparks = Count(image, 560, 200, 720, 320, p => p.R > 200 && p.G > 180 && p.B < 170);
+        Assert.True(sparks > 20, $"spark pixels {sparks}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_without_a_stack_trace()
+    {
+        var unset = ProgramRun.Start(null, "--frames", "1");
+        var unreachable = ProgramRun.Start(":97", "--frames", "1");
+        foreach (var run in new[] { unset, unreachable })
+        {
+            Assert.True(run.ExitCode == 3, run.ToString());
+            Assert.Contains("cannot open its window", run.Errors);
+            Assert.DoesNotContain("   at ", run.Errors);
+        }
+    }
+
+    [Theory]
+    [InlineData(64, "--frames", "0")]
+    [InlineData(64, "--bogus")]
+    [InlineData(64, "--screenshot")]
+    [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]
+    public void Bad_arguments_and_missing_scenes_end_with_a_message(int exit, params string[] args)
+    {
+        var run = ProgramRun.Start(display.Name, [.. args, "--data-dir", Path.Combine(_dir, "data")]);
+        Assert.True(run.ExitCode == exit, run.ToString());
+        Assert.StartsWith("PeaParty", run.Errors.Split('\n').First(l => l.StartsWith("PeaParty")));
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+}
