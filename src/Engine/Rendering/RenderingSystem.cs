@@ -25,10 +25,17 @@ public sealed class RenderingSystem : EngineSystem
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
-    internal void Add(DirectionalLight l) => _lights.Add(l);
-    internal void Remove(DirectionalLight l) => _lights.Remove(l);
-    internal void Add(AmbientLight l) => _ambients.Add(l);
-    internal void Remove(AmbientLight l) => _ambients.Remove(l);
+    internal void Add(Light l)
+    {
+        if (l is DirectionalLight d) _lights.Add(d);
+        else if (l is AmbientLight a) _ambients.Add(a);
+    }
+
+    internal void Remove(Light l)
+    {
+        if (l is DirectionalLight d) _lights.Remove(d);
+        else if (l is AmbientLight a) _ambients.Remove(a);
+    }
     internal void Add(ParticleEmitter e) => _emitters.Add(e);
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
