@@ -7,10 +7,6 @@ public static class Curves
 {
     public static Curve Const(double value) => _ => value;
 
-    /// <summary>Straight line from <paramref name="from"/> to <paramref name="to"/> over <paramref name="seconds"/>, then held.</summary>
-    public static Curve Lin(double from, double to, double seconds) =>
-        t => from + (to - from) * Math.Clamp(t / seconds, 0, 1);
-
     /// <summary>Exponential glide (even in pitch, as the ear hears it), then held.</summary>
     public static Curve Exp(double from, double to, double seconds) =>
         t => from * Math.Pow(to / from, Math.Clamp(t / seconds, 0, 1));
@@ -32,8 +28,6 @@ public static class Curves
     /// <summary>Wobbles a frequency by ±<paramref name="depth"/> (a ratio) at <paramref name="rateHz"/>.</summary>
     public static Curve Vibrato(this Curve frequency, double depth, double rateHz) =>
         t => frequency(t) * (1 + depth * Math.Sin(2 * Math.PI * rateHz * t));
-
-    public static Curve Times(this Curve a, Curve b) => t => a(t) * b(t);
 
     public static Curve Times(this Curve a, double factor) => t => a(t) * factor;
 }
