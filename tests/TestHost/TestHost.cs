@@ -5,6 +5,7 @@ using PeaParty.Engine.Input;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
+using PeaParty.Engine.Ui;
 using PeaParty.Engine.Util;
 
 namespace PeaParty.Testing;
@@ -90,6 +91,35 @@ public sealed class TestHost : IDisposable
         Input.SetPointer(pointer, position, true);
         Step();
         Input.SetPointer(pointer, position, false);
+        Step();
+    }
+
+    /// <summary>The centre of an interface entity in window pixels, laid out as of now.</summary>
+    public Vector2 UiCentre(Entity entity)
+    {
+        World.GetSystem<UiSystem>().Layout();
+        return (entity.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{entity}' has no UiRect")).ScreenRect.Center;
+    }
+
+    /// <summary>Taps the middle of an interface entity (a button by its path: host.TapUi(scene.Find("Canvas/Start"))).</summary>
+    public void TapUi(Entity entity, int pointer = 0) => Tap(UiCentre(entity), pointer);
+
+    /// <summary>Puts a pointer down at from, moves it in even steps to to over the given frames, and keeps it held.</summary>
+    public void DragPointer(int pointer, Vector2 from, Vector2 to, int frames)
+    {
+        Input.SetPointer(pointer, from, true);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.SetPointer(pointer, Vector2.Lerp(from, to, i / (float)frames), true);
+            Step();
+        }
+    }
+
+    /// <summary>Lifts a pointer where it is and runs the frame that sees it.</summary>
+    public void LiftPointer(int pointer)
+    {
+        Input.ReleasePointer(pointer);
         Step();
     }
 

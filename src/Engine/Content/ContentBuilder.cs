@@ -377,9 +377,15 @@ internal sealed class ContentBuilder
                 foreach (var prop in v.EnumerateObject())
                 {
                     if (!members.TryGetValue(prop.Name, out var m)) { Error($"{path}.{prop.Name}", $"{t.Name} has no field '{prop.Name}'"); ok = false; continue; }
-                    if (IsReferenceType(m.Type)) { Error($"{path}.{prop.Name}", "references inside nested values are not supported"); ok = false; continue; }
-                    if (Convert(prop.Value, m.Type, $"{path}.{prop.Name}", ctx, out var mv)) m.Set(instance, mv);
-                    else ok = false;
+                    var memberCtx = ctx;
+                    if (IsReferenceType(m.Type))
+                    {
+                        // A reference is written into the nested object once the file is built: only a class keeps that object.
+                        if (t.IsValueType) { Error($"{path}.{prop.Name}", "references inside nested struct values are not supported"); ok = false; continue; }
+                        memberCtx = new RefContext(instance, m, null, 0, ctx.Scope);
+                    }
+                    if (!Convert(prop.Value, m.Type, $"{path}.{prop.Name}", memberCtx, out var mv)) ok = false;
+                    else if (memberCtx == ctx) m.Set(instance, mv);
                 }
                 result = instance;
                 return ok;
