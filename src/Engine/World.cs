@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using PeaParty.Engine.Assets;
+using PeaParty.Engine.Audio;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Log;
@@ -43,6 +44,7 @@ public sealed class World : IDisposable
         Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot(), Log);
         Assets.Register(new[] { ".json" }, Prefab.Load);
         Assets.Register(ModelAsset.Extensions, (full, path) => new ModelAsset { FullPath = full, AssetPath = path });
+        Assets.Register(AudioClip.Extensions, AudioClip.Load);
         Components = new ComponentRegistry(options.ComponentAssemblies);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -67,9 +69,12 @@ public sealed class World : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>The system of this type, made and attached on first use.</summary>
-    public T GetSystem<T>() where T : EngineSystem, new()
+    public T GetSystem<T>() where T : EngineSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : Attach<T>();
+
+    // Apart from GetSystem so that the lambda's closure is not allocated on every look-up.
+    private T Attach<T>() where T : EngineSystem, new()
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
         int i = _systems.FindIndex(x => x.Order > system.Order);
