@@ -48,3 +48,19 @@ public class AudioClipTests
         Assert.True(error.Contains(reason), $"{name}: {error}");
     }
 }
+
+public class ContentClipTests
+{
+    [Fact]
+    public void Every_clip_in_the_content_folder_loads_with_a_length()
+    {
+        using var host = new TestHost();
+        var paths = host.World.Assets.List("AudioClips").ToList();
+        Assert.NotEmpty(paths);
+        foreach (var path in paths)
+        {
+            var clip = host.World.Assets.Load<AudioClip>(path);
+            Assert.True(clip is { Length: > 0f }, $"{path}: {string.Join("; ", host.Errors)}");
+        }
+    }
+}
