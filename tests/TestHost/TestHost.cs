@@ -42,6 +42,7 @@ public sealed class TestHost : IDisposable
             Log = Log,
             ComponentAssemblies = options.Assemblies,
         });
+        options.Configure?.Invoke(World);
         World.Input.ScreenSize = options.ScreenSize;
     }
 
@@ -138,7 +139,7 @@ public sealed class TestHost : IDisposable
     }
 }
 
-public sealed class TestHostOptions
+public sealed record TestHostOptions
 {
     public string? ContentRoot { get; init; }
     public ISettingsStore? Store { get; init; }
@@ -149,4 +150,6 @@ public sealed class TestHostOptions
     public int? Seed { get; init; } = 12345;
     public Vector2 ScreenSize { get; init; } = new(1920, 1080);
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
+    /// <summary>Runs on the new world before anything is loaded: the place to register asset loaders and services.</summary>
+    public Action<World>? Configure { get; init; }
 }

@@ -1,0 +1,211 @@
+using PeaParty.Engine.Content;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Store;
+using PeaParty.Game.Core.Publishing;
+using PeaParty.Game.Ui;
+
+namespace PeaParty.Game.Core;
+
+/// <summary>The state of a run: currencies, sound switches, the ready map, the loaded map, the current level and
+/// player, and whether this run is the first of a new day. Every saved value is written the moment it changes.</summary>
+[ExecutionOrder(-1000)] // the day decision must exist before any other manager's first frame asks for it
+public sealed class GameManager : Manager<GameManager>
+{
+    public const string CoinKey = "coinNum";
+    public const string DecorationFragKey = "decorationFrag";
+    public const string VoiceKey = "voiceSwtich";
+    public const string SoundKey = "soundSwtich";
+    public const string SaveTimeKey = "saveTime";
+
+    private bool VoiceSwtich;
+    private bool SoundSwtich;
+    /// <summary>The player character; it registers itself here when it comes to life.</summary>
+    public Component? m_Player;
+    /// <summary>The level component of the loaded map; it registers itself here when it is created.</summary>
+    public Component? nowLevel;
+    [Serialized] private SceneName HomeMapReady = SceneName.PeaMap;
+    public SceneName nowMapSceneName = SceneName.无;
+    private int CoinNum;
+    public readonly List<ICoinCounter> allCoinList = new();
+    private int DecorationFrag;
+    /// <summary>The menu scene's lights, switched by <see cref="LightSwtich"/>.</summary>
+    public List<Entity> menuLights = new();
+    private string nowSaveDate = "";
+    private bool startIsNewDay;
+    private readonly Dictionary<string, bool> haveCheckDateDic = new();
+
+    /// <summary>Raised once at start-up, after the day decision.</summary>
+    public event Action? checkDateEvent;
+
+    private ISettingsStore Store => World.Store;
+
+    public int coinNum
+    {
+        get => CoinNum;
+        set
+        {
+            CoinNum = value;
+            Store.SetInt(CoinKey, value);
+            for (int i = 0; i < allCoinList.Count; i++) allCoinList[i].SetCoinText(value);
+        }
+    }
+
+    public int decorationFrag
+    {
+        get => DecorationFrag;
+        set
+        {
+            DecorationFrag = value;
+            Store.SetInt(DecorationFragKey, value);
+        }
+    }
+
+    /// <summary>The music switch.</summary>
+    public bool voiceSwtich
+    {
+        get => VoiceSwtich;
+        set
+        {
+            VoiceSwtich = value;
+            SaveSwitch(VoiceKey, value, static (view, on) => view.UpdateVoiceBtn(on));
+        }
+    }
+
+    /// <summary>The sound-effect switch; effects read it when they are played.</summary>
+    public bool soundSwtich
+    {
+        get => SoundSwtich;
+        set
+        {
+            SoundSwtich = value;
+            SaveSwitch(SoundKey, value, static (view, on) => view.UpdateSoundBtn(on));
+        }
+    }
+
+    /// <summary>Saves a switch (1 on, 0 off) and shows it on every settings panel, hidden ones included.</summary>
+    private void SaveSwitch(string key, bool on, Action<ISoundSwitchView, bool> show)
+    {
+        Store.SetInt(key, on ? 1 : 0);
+        foreach (var view in World.FindObjectsOfType<ISoundSwitchView>(includeInactive: true)) show(view, on);
+    }
+
+    /// <summary>The map the main menu's start button loads. The home map is never the ready map.</summary>
+    public SceneName homeMapReady
+    {
+        get => HomeMapReady;
+        set
+        {
+            if (value == SceneName.HomeMap) return;
+            HomeMapReady = value;
+            string name = MapNames.DisplayName(value);
+            if (name.Length == 0) World.Log.Error("未设置的地图名：" + value);
+            foreach (var label in World.FindObjectsOfType<IReadyMapLabel>(includeInactive: true)) label.SetReadyMapName(name);
+        }
+    }
+
+    /// <summary>The display name last written for the ready map.</summary>
+    public string readyMapName => MapNames.DisplayName(HomeMapReady);
+
+    protected override void OnCreate() => RegisterInstance(DuplicateRule.KeepFirstLogged);
+
+    protected override void OnStart()
+    {
+        coinNum = Store.GetInt(CoinKey, 0);
+        decorationFrag = Store.GetInt(DecorationFragKey, 0);
+        voiceSwtich = Store.GetInt(VoiceKey, 1) == 1;
+        soundSwtich = Store.GetInt(SoundKey, 1) == 1;
+        nowSaveDate = Store.GetString(SaveTimeKey, SaveDate.Default);
+        string today = SaveDate.Of(World.Clock.Now);
+        haveCheckDateDic.Clear();
+        homeMapReady = HomeMapReady;
+        // Any difference counts, an earlier date or a text that is no date at all included.
+        bool newDay = !string.Equals(today, nowSaveDate, StringComparison.Ordinal);
+        if (newDay) Store.SetString(SaveTimeKey, today);
+        startIsNewDay = newDay;
+        checkDateEvent?.Invoke();
+    }
+
+    /// <summary>Whether this run is the first of a new day; each caller may ask once per run.</summary>
+    public bool isNewDay(string checkKey)
+    {
+        if (haveCheckDateDic.ContainsKey(checkKey))
+        {
+            World.Log.Error("Key:" + checkKey + "重复检查日期");
+            return false;
+        }
+        haveCheckDateDic[checkKey] = startIsNewDay;
+        return startIsNewDay;
+    }
+
+    /// <summary>Adds to a currency's balance; a gain past the largest amount stops there. Currencies without
+    /// a balance are ignored.</summary>
+    public void GetMoneyByType(MoneyType get, int num)
+    {
+        switch (get)
+        {
+            case MoneyType.装饰碎片: decorationFrag = Currency.Add(decorationFrag, num); break;
+            case MoneyType.派对积分: coinNum = Currency.Add(coinNum, num); break;
+        }
+    }
+
+    /// <summary>Spends from a currency when the balance covers it; otherwise nothing changes.</summary>
+    public bool UseMoneyByType(MoneyType use, int num)
+    {
+        switch (use)
+        {
+            case MoneyType.装饰碎片:
+                if (decorationFrag < num) { World.Log.Info("装饰碎片不足"); return false; }
+                decorationFrag = Currency.Subtract(decorationFrag, num);
+                return true;
+            case MoneyType.派对积分:
+                if (coinNum < num) { World.Log.Info("派对积分不足"); return false; }
+                coinNum = Currency.Subtract(coinNum, num);
+                return true;
+            default:
+                World.Log.Error("未设置货币类型");
+                return false;
+        }
+    }
+
+    /// <summary>Opens the loading panel, which loads the map scene.</summary>
+    public void LoadLevel(SceneName levelName)
+    {
+        var loader = World.FindObjectOfType<ILevelLoader>(includeInactive: true);
+        if (loader is null)
+        {
+            World.Log.Error("引用错误");
+            return;
+        }
+        loader.LoadLevel(levelName);
+    }
+
+    /// <summary>Starts unloading the loaded map; the map counts as gone at once.</summary>
+    public void RemoveLevel()
+    {
+        World.Scenes.UnloadScene(nowMapSceneName.ToString());
+        nowMapSceneName = SceneName.无;
+    }
+
+    public void LightSwtich(bool on)
+    {
+        foreach (var light in menuLights) light?.SetActive(on);
+    }
+
+    /// <summary>Removes every child of the target at once: they leave it now and are destroyed at the end of the frame.</summary>
+    public static void DestroyAllChild(Transform target)
+    {
+        int count = target.ChildCount;
+        for (int i = 0; i < count; i++)
+        {
+            var child = target.GetChild(0).Entity;
+            child.SetActive(false);
+            child.Transform.SetParent(null);
+            child.Destroy();
+        }
+    }
+
+    /// <summary>Asks the publisher's service for a rewarded video; the action runs only when the reward is granted.</summary>
+    public void OpenVideo(Action action) => World.GetSystem<PublisherBridge>().OpenVideo(action);
+
+    public void ChangeState(int Index) => World.GetSystem<PublisherBridge>().ChangeState(Index);
+}

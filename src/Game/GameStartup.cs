@@ -1,0 +1,61 @@
+using PeaParty.Engine;
+using PeaParty.Engine.Log;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Store;
+using PeaParty.Engine.Util;
+using PeaParty.Game.Core.Data;
+using PeaParty.Game.Core.Publishing;
+
+namespace PeaParty.Game;
+
+/// <summary>What a run of the game is started with; everything left out takes the engine's default.</summary>
+public sealed class GameOptions
+{
+    public string? ContentRoot { get; init; }
+    public ISettingsStore? Store { get; init; }
+    public IClock? Clock { get; init; }
+    public int? RandomSeed { get; init; }
+    public Logger? Log { get; init; }
+    /// <summary>The publisher's service; an <see cref="OfflinePublisher"/> when none is given.</summary>
+    public IPublisher? Publisher { get; init; }
+}
+
+/// <summary>Starts the game: a world that knows the game's components and assets, with the first scene loaded.
+/// The scene's managers run their first frames on the world's first tick.</summary>
+public static class GameStartup
+{
+    /// <summary>The persistent scene with the managers and the interface; it is never unloaded.</summary>
+    public const string FirstScene = "Main";
+
+    public static World CreateWorld(GameOptions options)
+    {
+        var world = new World(new WorldOptions
+        {
+            ContentRoot = options.ContentRoot,
+            Store = options.Store,
+            Clock = options.Clock,
+            RandomSeed = options.RandomSeed,
+            Log = options.Log,
+            ComponentAssemblies = [typeof(GameStartup).Assembly],
+        });
+        Configure(world, options.Publisher);
+        return world;
+    }
+
+    /// <summary>Registers the game's asset loaders and services on a world made elsewhere (the test host).</summary>
+    public static void Configure(World world, IPublisher? publisher = null)
+    {
+        DataAssets.Register(world);
+        world.GetSystem<PublisherBridge>().Publisher = publisher ?? new OfflinePublisher(world.Log);
+    }
+
+    /// <summary>Loads the first scene; null (with the faults logged) when it cannot be loaded.</summary>
+    public static Scene? LoadFirstScene(World world) => world.Scenes.LoadScene(FirstScene);
+
+    public static World Start(GameOptions options, out Scene? firstScene)
+    {
+        var world = CreateWorld(options);
+        firstScene = LoadFirstScene(world);
+        return world;
+    }
+}
