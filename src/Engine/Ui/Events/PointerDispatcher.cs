@@ -120,6 +120,8 @@ internal sealed class PointerDispatcher(UiSystem ui, Logger log)
                 t.Press = null;
             }
             t.Click = null;
+            // The first drag carries the whole way from the press, so drags add up to the pointer's movement.
+            e.Delta = e.Position - e.PressPosition;
             Send(t.Drag, Signal.Drag, e);
         }
         else if (e.Delta != Vector2.Zero) Send(t.Drag, Signal.Drag, e);

@@ -9,7 +9,7 @@ public sealed class PointerEvent
     public int PointerId { get; internal set; }
     /// <summary>Window pixels, origin top-left.</summary>
     public Vector2 Position { get; internal set; }
-    /// <summary>Window pixels moved since the previous frame.</summary>
+    /// <summary>Window pixels moved since the previous frame (for the first drag: since the press).</summary>
     public Vector2 Delta { get; internal set; }
     /// <summary>Where the pointer went down, in window pixels.</summary>
     public Vector2 PressPosition { get; internal set; }

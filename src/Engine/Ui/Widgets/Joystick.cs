@@ -24,7 +24,8 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
     public Entity? touchedFrame;
     public JoystickFeed feed;
 
-    private UiRect _base = null!;
+    private UiRect _own = null!;
+    private UiRect? _restHandle;
     private int _pointer = -1;
     private Vector2 _centre, _baseRest, _handleRest;
     private bool _externalBlocked;
@@ -37,12 +38,9 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
     /// <summary>A direction set from code (+Y up) that drives the stick while no pointer owns it.</summary>
     public Vector2 ExternalDirection { get; set; }
 
-    protected internal override void OnCreate()
-    {
-        _base = stickBase ?? GetComponent<UiRect>() ?? Entity.AddComponent<UiRect>();
-        _baseRest = _base.offset;
-        _handleRest = handle?.offset ?? Vector2.Zero;
-    }
+    private UiRect Base => stickBase ?? _own;
+
+    protected internal override void OnCreate() => _own = GetComponent<UiRect>() ?? Entity.AddComponent<UiRect>();
 
     protected internal override void OnEnable() => World.GetSystem<UiSystem>().Add(this);
 
@@ -62,15 +60,16 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (_pointer >= 0 || _base.Canvas is not { } canvas) return;
+        if (_pointer >= 0 || Base.Canvas is not { } canvas) return;
         _pointer = e.PointerId;
         var press = canvas.ScreenToCanvas(e.Position);
         if (floating)
         {
-            _base.offset += (press - _base.CanvasRect.Center) / _base.ParentMapScale;
+            _baseRest = Base.offset;
+            Base.offset += (press - Base.CanvasRect.Center) / Base.ParentMapScale;
             _centre = press;
         }
-        else _centre = _base.CanvasRect.Center;
+        else _centre = Base.CanvasRect.Center;
         Follow(e.Position);
     }
 
@@ -110,19 +109,19 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
 
     private void Follow(Vector2 pixels)
     {
-        if (_base.Canvas is not { } canvas) return;
+        if (Base.Canvas is not { } canvas) return;
         var d = canvas.ScreenToCanvas(pixels) - _centre;
-        float r = radius > 0f ? radius * MathF.Abs(_base.MapScale.X) : _base.CanvasRect.Width * 0.5f;
+        float r = radius > 0f ? radius * MathF.Abs(Base.MapScale.X) : Base.CanvasRect.Width * 0.5f;
         Direction = ClampToCircle(new Vector2(d.X, -d.Y) / Math.Max(r, 1e-3f));
         Touched = true;
     }
 
     private void LetGo()
     {
-        _pointer = -1;
         Direction = Vector2.Zero;
         Touched = false;
-        if (floating) _base.offset = _baseRest;
+        if (floating && _pointer >= 0) Base.offset = _baseRest;
+        _pointer = -1;
         Show();
     }
 
@@ -130,7 +129,13 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
     {
         if (handle is not null)
         {
-            float r = radius > 0f ? radius : _base.RectSize.X * 0.5f;
+            if (_restHandle != handle)
+            {
+                // The handle's resting place: where it was when the stick first showed it.
+                _restHandle = handle;
+                _handleRest = handle.offset;
+            }
+            float r = radius > 0f ? radius : Base.RectSize.X * 0.5f;
             handle.offset = _handleRest + new Vector2(Direction.X, -Direction.Y) * r;
         }
         if (touchedFrame is not null && _frameShown != Touched)

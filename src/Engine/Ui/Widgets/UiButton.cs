@@ -40,8 +40,6 @@ public sealed class UiButton : Component, IPointerPressHandler, IPointerClickHan
     /// <summary>Held down by a pointer that is still over it.</summary>
     public bool IsPressed => _pointer >= 0 && _inside && interactable;
 
-    protected internal override void OnCreate() => image ??= GetComponent<UiImage>();
-
     protected internal override void OnEnable() => ShowLook();
 
     protected internal override void OnDisable()
@@ -90,12 +88,13 @@ public sealed class UiButton : Component, IPointerPressHandler, IPointerClickHan
     private void ShowLook()
     {
         var state = !interactable ? State.Disabled : IsPressed ? State.Pressed : State.Normal;
-        if (state == _shown || image is null) return;
+        var target = image ??= GetComponent<UiImage>();
+        if (state == _shown || target is null) return;
         _shown = state;
-        image.StateTint = look == ButtonLook.Tint
+        target.StateTint = look == ButtonLook.Tint
             ? state switch { State.Pressed => pressedColor, State.Disabled => disabledColor, _ => normalColor }
             : Color.White;
-        image.OverridePicture = look == ButtonLook.Picture
+        target.OverridePicture = look == ButtonLook.Picture
             ? state switch { State.Pressed => pressedPicture, State.Disabled => disabledPicture, _ => null }
             : null;
     }

@@ -27,6 +27,7 @@ public sealed class UiToggle : Component, IPointerClickHandler
     protected internal override void OnEnable()
     {
         group?.Join(this);
+        if (isOn) group?.TurnOthersOff(this, notify: false);
         checkmark?.SetActive(isOn);
     }
 
@@ -44,7 +45,12 @@ public sealed class UiToggle : Component, IPointerClickHandler
         if (value == isOn) return;
         isOn = value;
         checkmark?.SetActive(value);
-        if (value) group?.TurnOthersOff(this, notify);
+        if (value && group is not null)
+        {
+            // Joining here too covers a group given after the toggle was enabled.
+            group.Join(this);
+            group.TurnOthersOff(this, notify);
+        }
         if (!notify) return;
         UiHook.InvokeAll(onChanged, this, value);
         Changed?.Invoke(value);

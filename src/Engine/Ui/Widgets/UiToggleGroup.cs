@@ -14,9 +14,7 @@ public sealed class UiToggleGroup : Component
 
     internal void Join(UiToggle toggle)
     {
-        if (_members.Contains(toggle)) return;
-        _members.Add(toggle);
-        if (toggle.isOn) TurnOthersOff(toggle, notify: false);
+        if (!_members.Contains(toggle)) _members.Add(toggle);
     }
 
     internal void Leave(UiToggle toggle) => _members.Remove(toggle);

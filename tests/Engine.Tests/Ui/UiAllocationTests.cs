@@ -1,0 +1,34 @@
+using System.Numerics;
+using PeaParty.Engine.Ui;
+
+namespace PeaParty.Engine.Tests.Ui;
+
+public class UiAllocationTests
+{
+    [Fact]
+    public void Steady_frames_of_a_busy_interface_allocate_nothing()
+    {
+        using var host = UiKit.Host();
+        var (list, items) = ScrollListTests.TenEntryList(host);
+        foreach (var item in items) item.Add<UiButton>();
+        var canvas = list.GetComponentInParent<Canvas>()!;
+        var stick = canvas.Box("Stick", 100, 680, 300, 300).Add<Joystick>();
+        stick.handle = stick.GetComponent<UiImage>()!.Box("Handle", 100, 100, 100, 100).Rect;
+        canvas.Box("Look", 768, 0, 1152, 1080).Add<UiPointerEvents>();
+
+        // A thumb on the stick, a thumb dragging the look area, the mouse over the list.
+        host.Input.SetPointer(0, new(300, 250), false);
+        host.Input.SetPointer(1, new(250, 830), true);
+        host.Input.SetPointer(2, new(1400, 500), true);
+        host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            host.Input.SetPointer(1, new Vector2(250 + i % 40, 830), true);
+            host.Input.SetPointer(2, new Vector2(1400 + i, 500), true);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
