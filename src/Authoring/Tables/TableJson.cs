@@ -1,0 +1,153 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace PeaParty.Authoring.Tables;
+
+/// <summary>The data-table files the game loads: a JSON array of records, one object per record with the fields in
+/// table order, indented by two spaces, Chinese kept as it is. Records are handled as their cell texts, the same
+/// strings a workbook row holds.</summary>
+public static class TableJson
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        IndentSize = 2,
+        NewLine = "\n",
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>The file content for rows of valid cell texts.</summary>
+    public static byte[] Write(TableSchema table, IReadOnlyList<string[]> rows)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            json.WriteStartArray();
+            foreach (var row in rows)
+            {
+                json.WriteStartObject();
+                for (int i = 0; i < table.Columns.Count; i++) WriteField(json, table.Columns[i], row[i]);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+        }
+        stream.WriteByte((byte)'\n');
+        return stream.ToArray();
+    }
+
+    private static void WriteField(Utf8JsonWriter json, Column column, string text)
+    {
+        switch (column.Kind)
+        {
+            case ColumnKind.Int:
+                CellText.TryParseInt(text, out int value);
+                json.WriteNumber(column.Name, value);
+                break;
+            case ColumnKind.Text:
+                json.WriteString(column.Name, text);
+                break;
+            case ColumnKind.TextList:
+                json.WriteStartArray(column.Name);
+                foreach (var piece in CellText.SplitList(text)) json.WriteStringValue(piece);
+                json.WriteEndArray();
+                break;
+        }
+    }
+
+    /// <summary>Reads a table file as cell texts. Anything that is not a record of this table, or that a workbook cell
+    /// could not give back unchanged, is reported and the table is not returned.</summary>
+    public static List<string[]>? Read(TableSchema table, string path, List<string> problems)
+    {
+        string file = Path.GetFileName(path);
+        if (!File.Exists(path))
+        {
+            problems.Add($"{file}: the table file does not exist: {path}");
+            return null;
+        }
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllBytes(path));
+        }
+        catch (JsonException ex)
+        {
+            problems.Add($"{file}: not JSON: {ex.Message}");
+            return null;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                problems.Add($"{file}: expected an array of records");
+                return null;
+            }
+            int before = problems.Count;
+            var rows = new List<string[]>();
+            foreach (var record in document.RootElement.EnumerateArray())
+                rows.Add(ReadRecord(table, record, $"{file}, record {rows.Count + 1}", problems));
+            KeyCheck.Unique(table, rows, i => $"{file}, record {i + 1}", problems);
+            return problems.Count == before ? rows : null;
+        }
+    }
+
+    private static string[] ReadRecord(TableSchema table, JsonElement record, string place, List<string> problems)
+    {
+        var cells = new string[table.Columns.Count];
+        if (record.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"{place}: expected an object");
+            return cells;
+        }
+        var names = record.EnumerateObject().Select(p => p.Name).ToList();
+        var expected = table.Columns.Select(c => c.Name).ToList();
+        if (!names.SequenceEqual(expected, StringComparer.Ordinal))
+        {
+            problems.Add($"{place}: expected the fields {string.Join(", ", expected)} in this order, found {string.Join(", ", names)}");
+            return cells;
+        }
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var column = table.Columns[i];
+            cells[i] = CellOf(column, record.GetProperty(column.Name), out string? fault) ?? "";
+            if (fault is not null) problems.Add($"{place}, field {column.Name}: {fault}");
+        }
+        return cells;
+    }
+
+    /// <summary>The cell text of one field, or null with the reason it cannot be one.</summary>
+    private static string? CellOf(Column column, JsonElement value, out string? fault)
+    {
+        fault = null;
+        switch (column.Kind)
+        {
+            case ColumnKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number):
+                return CellText.OfInt(number);
+            case ColumnKind.Int:
+                fault = $"expected a 32-bit whole number, found {value.GetRawText()}";
+                return null;
+            case ColumnKind.Text when value.ValueKind == JsonValueKind.String:
+                return Trimmed(value.GetString()!, out fault);
+            case ColumnKind.TextList when value.ValueKind == JsonValueKind.Array && value.GetArrayLength() > 0
+                && value.EnumerateArray().All(e => e.ValueKind == JsonValueKind.String):
+                var pieces = value.EnumerateArray().Select(e => e.GetString()!).ToList();
+                if (pieces.Any(p => p.Contains(CellText.ListSeparator)))
+                {
+                    fault = $"an entry holds \"{CellText.ListSeparator}\", which separates the entries in a cell";
+                    return null;
+                }
+                return Trimmed(CellText.JoinList(pieces), out fault);
+            default:
+                fault = column.Kind == ColumnKind.Text
+                    ? $"expected a text, found {value.GetRawText()}"
+                    : $"expected a non-empty array of texts, found {value.GetRawText()}";
+                return null;
+        }
+    }
+
+    /// <summary>Workbook cells are read trimmed, so a text with blanks at either end would not come back the same.</summary>
+    private static string? Trimmed(string text, out string? fault)
+    {
+        fault = text == text.Trim() ? null : $"\"{text}\" starts or ends with white space, which a workbook cell loses";
+        return fault is null ? text : null;
+    }
+}
