@@ -14,7 +14,7 @@ internal sealed class SheetCells
         _sheet = sheet;
         // An empty sheet has no extent; callers get the error rather than a guess.
         LastRow = sheet.LastRowUsed(XLCellsUsedOptions.Contents)?.RowNumber()
-            ?? throw new InvalidDataException($"Worksheet \"{sheet.Name}\" has no used cell.");
+            ?? throw new EmptySheetException(sheet.Name);
         LastColumn = sheet.LastColumnUsed(XLCellsUsedOptions.Contents)!.ColumnNumber();
     }
 
@@ -66,4 +66,9 @@ internal sealed class SheetCells
     }
 
     public static bool HeaderEquals(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+}
+
+public sealed class EmptySheetException(string sheet) : Exception($"Worksheet \"{sheet}\" has no used cell.")
+{
+    public string Sheet { get; } = sheet;
 }

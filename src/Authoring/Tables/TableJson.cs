@@ -85,6 +85,7 @@ public static class TableJson
             var rows = new List<string[]>();
             foreach (var record in document.RootElement.EnumerateArray())
                 rows.Add(ReadRecord(table, record, $"{file}, record {rows.Count + 1}", problems));
+            if (problems.Count > before) return null;
             KeyCheck.Unique(table, rows, i => $"{file}, record {i + 1}", problems);
             return problems.Count == before ? rows : null;
         }
@@ -92,7 +93,7 @@ public static class TableJson
 
     private static string[] ReadRecord(TableSchema table, JsonElement record, string place, List<string> problems)
     {
-        var cells = new string[table.Columns.Count];
+        var cells = Enumerable.Repeat("", table.Columns.Count).ToArray();
         if (record.ValueKind != JsonValueKind.Object)
         {
             problems.Add($"{place}: expected an object");

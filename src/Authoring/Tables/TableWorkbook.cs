@@ -41,9 +41,14 @@ public static class TableWorkbook
         {
             return ExcelReader.Read(path, 1, sheet => ReadSheet(table, sheet, problems));
         }
+        catch (EmptySheetException ex)
+        {
+            problems.Add($"{table.WorkbookFile}, sheet \"{ex.Sheet}\": worksheet 1 is empty; its row 1 must hold the column headers");
+            return null;
+        }
         catch (Exception ex)
         {
-            problems.Add($"{table.WorkbookFile}: cannot be read as a workbook with a header row in worksheet 1 ({ex.Message})");
+            problems.Add($"{table.WorkbookFile}: not a readable xlsx workbook ({ex.Message})");
             return null;
         }
     }
