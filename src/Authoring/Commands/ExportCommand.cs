@@ -1,4 +1,3 @@
-using PeaParty.Authoring.Files;
 using PeaParty.Authoring.Tables;
 
 namespace PeaParty.Authoring.Commands;
@@ -7,26 +6,13 @@ namespace PeaParty.Authoring.Commands;
 /// in its time stamps even when its cells do not).</summary>
 public static class ExportCommand
 {
-    public static int Run(string dataFolder, string sheetsFolder, TextWriter output, TextWriter errors)
-    {
-        var problems = new List<string>();
-        var files = new List<(string, byte[])>();
-        foreach (var table in DataTables.All)
+    public static int Run(string dataFolder, string sheetsFolder, TextWriter output, TextWriter errors) =>
+        TableConversion.Run("Export", "workbook", sheetsFolder, (table, problems) =>
         {
             var rows = TableJson.Read(table, Path.Combine(dataFolder, table.DataFile), problems);
-            if (rows is null || HoldsAlready(table, sheetsFolder, rows)) continue;
-            files.Add((Path.Combine(sheetsFolder, table.WorkbookFile), TableWorkbook.Build(table, rows)));
-        }
-        if (problems.Count > 0)
-        {
-            foreach (var problem in problems) errors.WriteLine(problem);
-            errors.WriteLine("Export failed; no workbook was changed.");
-            return 1;
-        }
-        var written = FileBatch.Replace(files);
-        output.WriteLine($"Export done: {written.Count} of {DataTables.All.Count} workbooks changed in {Path.GetFullPath(sheetsFolder)}.");
-        return 0;
-    }
+            if (rows is null || HoldsAlready(table, sheetsFolder, rows)) return null;
+            return (Path.Combine(sheetsFolder, table.WorkbookFile), TableWorkbook.Build(table, rows));
+        }, output, errors);
 
     private static bool HoldsAlready(TableSchema table, string sheetsFolder, List<string[]> rows)
     {
