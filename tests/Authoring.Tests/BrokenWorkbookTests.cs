@@ -74,7 +74,7 @@ public class BrokenWorkbookTests
         var run = ToolRun.Of("import", "--sheets", sheets, "--data", data);
 
         Assert.Equal(Cli.Ok, run.ExitCode);
-        Assert.Contains("\"moneyType\": 9,", File.ReadAllText(Path.Combine(data, "ShopItem_DS.json")));
+        Assert.Contains("\"moneyType\": 9,", File.ReadAllText(Path.Combine(data, "ShopItemData.json")));
     }
 
     /// <summary>Workbooks exported from the fixture tables, and a data folder holding those tables.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PeaParty.Game.Core.Data;
 
 namespace PeaParty.Authoring.Tables;
 
@@ -6,21 +7,19 @@ namespace PeaParty.Authoring.Tables;
 /// or a list of texts that a cell writes separated by ";".</summary>
 public enum ColumnKind { Int, Text, TextList }
 
-public sealed record Column(string Name, ColumnKind Kind);
+public sealed record Column(string Name, ColumnKind Kind)
+{
+    public static ColumnKind KindOf(Type fieldType) =>
+        fieldType == typeof(int) || fieldType.IsEnum ? ColumnKind.Int
+        : fieldType == typeof(string) ? ColumnKind.Text
+        : fieldType == typeof(string[]) ? ColumnKind.TextList
+        : throw new NotSupportedException($"A table field of type {fieldType.Name} has no cell form.");
+}
 
+/// <summary>Cell texts in the form the record setters read (<see cref="Cell"/>) and the tables are written in.</summary>
 public static class CellText
 {
-    public const char ListSeparator = ';';
-
-    /// <summary>A decimal integer with an optional sign; blanks around it are allowed.</summary>
-    public static bool TryParseInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-            CultureInfo.InvariantCulture, out value);
-
     public static string OfInt(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The list pieces of a cell: split at every ";", empty pieces kept, nothing trimmed.</summary>
-    public static string[] SplitList(string text) => text.Split(ListSeparator);
-
-    public static string JoinList(IEnumerable<string> pieces) => string.Join(ListSeparator, pieces);
+    public static string JoinList(IEnumerable<string> pieces) => string.Join(Cell.ListSeparator, pieces);
 }

@@ -1,58 +1,35 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+using PeaParty.Game.Core.Data;
+
 namespace PeaParty.Authoring.Tables;
 
-/// <summary>The data-table files the game loads: a JSON array of records, one object per record with the fields in
-/// table order, indented by two spaces, Chinese kept as it is. Records are handled as their cell texts, the same
-/// strings a workbook row holds.</summary>
+/// <summary>The data-table files the game loads: a JSON array with one record a line, fields in table order, Chinese
+/// kept as it is. Records are handled as their cell texts, the same strings a workbook row holds.</summary>
 public static class TableJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        IndentSize = 2,
-        NewLine = "\n",
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     /// <summary>The file content for rows of valid cell texts.</summary>
     public static byte[] Write(TableSchema table, IReadOnlyList<string[]> rows)
     {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream, WriterOptions))
+        var json = new StringBuilder(rows.Count == 0 ? "[]\n" : "[\n");
+        for (int r = 0; r < rows.Count; r++)
         {
-            json.WriteStartArray();
-            foreach (var row in rows)
-            {
-                json.WriteStartObject();
-                for (int i = 0; i < table.Columns.Count; i++) WriteField(json, table.Columns[i], row[i]);
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
+            var fields = table.Columns.Select((column, c) => $"{Quoted(column.Name)}: {Value(column, rows[r][c])}");
+            json.Append("  { ").AppendJoin(", ", fields).Append(r < rows.Count - 1 ? " },\n" : " }\n]\n");
         }
-        stream.WriteByte((byte)'\n');
-        return stream.ToArray();
+        return Encoding.UTF8.GetBytes(json.ToString());
     }
 
-    private static void WriteField(Utf8JsonWriter json, Column column, string text)
+    private static string Value(Column column, string text) => column.Kind switch
     {
-        switch (column.Kind)
-        {
-            case ColumnKind.Int:
-                CellText.TryParseInt(text, out int value);
-                json.WriteNumber(column.Name, value);
-                break;
-            case ColumnKind.Text:
-                json.WriteString(column.Name, text);
-                break;
-            case ColumnKind.TextList:
-                json.WriteStartArray(column.Name);
-                foreach (var piece in CellText.SplitList(text)) json.WriteStringValue(piece);
-                json.WriteEndArray();
-                break;
-        }
-    }
+        ColumnKind.Int => CellText.OfInt(Cell.Int(text)),
+        ColumnKind.TextList => "[" + string.Join(", ", Cell.List(text).Select(Quoted)) + "]",
+        _ => Quoted(text),
+    };
+
+    private static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).Value + "\"";
 
     /// <summary>Reads a table file as cell texts. Anything that is not a record of this table, or that a workbook cell
     /// could not give back unchanged, is reported and the table is not returned.</summary>
@@ -131,9 +108,9 @@ public static class TableJson
             case ColumnKind.TextList when value.ValueKind == JsonValueKind.Array && value.GetArrayLength() > 0
                 && value.EnumerateArray().All(e => e.ValueKind == JsonValueKind.String):
                 var pieces = value.EnumerateArray().Select(e => e.GetString()!).ToList();
-                if (pieces.Any(p => p.Contains(CellText.ListSeparator)))
+                if (pieces.Any(p => p.Contains(Cell.ListSeparator)))
                 {
-                    fault = $"an entry holds \"{CellText.ListSeparator}\", which separates the entries in a cell";
+                    fault = $"an entry holds \"{Cell.ListSeparator}\", which separates the entries in a cell";
                     return null;
                 }
                 return Trimmed(CellText.JoinList(pieces), out fault);

@@ -1,6 +1,8 @@
 using ClosedXML.Excel;
 using PeaParty.Authoring.Excel;
 
+using PeaParty.Game.Core.Data;
+
 namespace PeaParty.Authoring.Tables;
 
 /// <summary>A data table as a workbook: worksheet 1, row 1 the field names in table order, then one row per record
@@ -21,7 +23,7 @@ public static class TableWorkbook
             for (int c = 0; c < table.Columns.Count; c++)
             {
                 var cell = sheet.Cell(r + 2, c + 1);
-                if (table.Columns[c].Kind == ColumnKind.Int && CellText.TryParseInt(rows[r][c], out int number)) cell.SetValue(number);
+                if (table.Columns[c].Kind == ColumnKind.Int && Cell.IsInt(rows[r][c])) cell.SetValue(Cell.Int(rows[r][c]));
                 else cell.SetValue(rows[r][c]);
             }
         return WorkbookBytes.Of(book);
@@ -103,7 +105,7 @@ public static class TableWorkbook
         {
             cells[c] = texts[c];
             if (table.Columns[c].Kind != ColumnKind.Int) continue;
-            if (CellText.TryParseInt(texts[c], out int number)) cells[c] = CellText.OfInt(number);
+            if (Cell.IsInt(texts[c])) cells[c] = CellText.OfInt(Cell.Int(texts[c]));
             else problems.Add($"{place.Cell(row, c + 1)}: \"{texts[c]}\" is not a whole number");
         }
         return cells;
