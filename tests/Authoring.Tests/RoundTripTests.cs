@@ -1,10 +1,12 @@
 using PeaParty.Authoring.Tables;
+using PeaParty.Engine.Log;
+using PeaParty.Game.Core.Data;
 
 namespace PeaParty.Authoring.Tests;
 
 public class RoundTripTests
 {
-    public static TheoryData<string> DataFolders => new() { Folders.FixtureData };
+    public static TheoryData<string> DataFolders => new() { Folders.FixtureData, ContentFolders.Data };
 
     [Theory]
     [MemberData(nameof(DataFolders))]
@@ -20,6 +22,41 @@ public class RoundTripTests
         Assert.Equal(Cli.Ok, run.ExitCode);
         foreach (var table in DataTables.All) Assert.Contains(table.LoadedMessage, run.Output);
         Folders.AssertSameFiles(TableFiles(dataFolder), data);
+    }
+
+    /// <summary>The committed workbooks are the source of the committed tables: importing them changes nothing.</summary>
+    [Fact]
+    public void ContentWorkbooksHoldTheContentTables()
+    {
+        using var temp = new TempFolder();
+
+        var run = ToolRun.Of("import", "--sheets", ContentFolders.Sheets, "--data", temp.Path);
+
+        Assert.Equal(Cli.Ok, run.ExitCode);
+        Folders.AssertSameFiles(TableFiles(ContentFolders.Data), temp.Path);
+    }
+
+    [Fact]
+    public void ImportedTablesLoadInTheGameWithoutAFault()
+    {
+        using var temp = new TempFolder();
+        ToolRun.Of("import", "--sheets", ContentFolders.Sheets, "--data", temp.Path);
+        var log = new Logger();
+        var faults = log.Capture();
+
+        int[] counts =
+        [
+            DataTableFile.Load<Task_DS>(Path.Combine(temp.Path, "TaskData.json"), log).Count,
+            DataTableFile.Load<Prop_DS>(Path.Combine(temp.Path, "PropData.json"), log).Count,
+            DataTableFile.Load<Shop_DS>(Path.Combine(temp.Path, "ShopData.json"), log).Count,
+            DataTableFile.Load<ShopItem_DS>(Path.Combine(temp.Path, "ShopItemData.json"), log).Count,
+            DataTableFile.Load<Decoration_DS>(Path.Combine(temp.Path, "DecorationData.json"), log).Count,
+            DataTableFile.Load<OnlineReward_DS>(Path.Combine(temp.Path, "OnlineRewardData.json"), log).Count,
+            DataTableFile.Load<Skin_DS>(Path.Combine(temp.Path, "SkinData.json"), log).Count,
+        ];
+
+        Assert.Empty(faults);
+        Assert.All(counts, n => Assert.True(n > 0));
     }
 
     [Fact]
