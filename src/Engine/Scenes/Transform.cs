@@ -71,10 +71,11 @@ public sealed class Transform
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>World rotation. Quaternion products apply the right-hand factor first: world = parent * local.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(_localRotation * Parent.Rotation);
-        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -104,7 +105,7 @@ public sealed class Transform
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Turns by Euler degrees about the local axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = Euler.FromDegrees(eulerDegrees) * _localRotation;
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Euler.FromDegrees(eulerDegrees);
 
     /// <summary>Turns so that <see cref="Forward"/> points at the target.</summary>
     public void LookAt(Vector3 target) => Rotation = Euler.LookRotation(target - Position, Vector3.UnitY);
@@ -124,7 +125,7 @@ public sealed class Transform
         parent?._children.Add(this);
         if (keepWorldPose)
         {
-            _localRotation = parent is null ? rot : Quaternion.Normalize(rot * Quaternion.Inverse(parent.Rotation));
+            _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
             _localPosition = parent is null ? pos : parent.InverseTransformPoint(pos);
             _localScale = parent is null ? scale : Divide(scale, parent.LossyScale);
         }
