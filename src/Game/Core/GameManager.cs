@@ -1,6 +1,8 @@
 using PeaParty.Engine.Content;
+using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
+using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Ui;
 
@@ -29,7 +31,7 @@ public sealed class GameManager : Manager<GameManager>
     public readonly List<ICoinCounter> allCoinList = new();
     private int DecorationFrag;
     /// <summary>The menu scene's lights, switched by <see cref="LightSwtich"/>.</summary>
-    public List<Entity> menuLights = new();
+    public List<Light> menuLights = new();
     private string nowSaveDate = "";
     private bool startIsNewDay;
     private readonly Dictionary<string, bool> haveCheckDateDic = new();
@@ -68,6 +70,7 @@ public sealed class GameManager : Manager<GameManager>
         {
             VoiceSwtich = value;
             SaveSwitch(VoiceKey, value, static (view, on) => view.UpdateVoiceBtn(on));
+            AudioManager.instance?.AllVoiceSourceSwtich(value);
         }
     }
 
@@ -188,7 +191,7 @@ public sealed class GameManager : Manager<GameManager>
 
     public void LightSwtich(bool on)
     {
-        foreach (var light in menuLights) light?.SetActive(on);
+        foreach (var light in menuLights) light?.Entity.SetActive(on);
     }
 
     /// <summary>Removes every child of the target at once: they leave it now and are destroyed at the end of the frame.</summary>

@@ -1,6 +1,8 @@
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Core.Pool;
 
 namespace PeaParty.Game.Tests.Core;
 
@@ -15,6 +17,8 @@ public class DuplicateTests
     {
         { typeof(GameManager), true },
         { typeof(SheetReadManager), true },
+        { typeof(AudioManager), false },
+        { typeof(ObjectPool), false },
     };
 
     private static Component? Instance(Type manager) =>

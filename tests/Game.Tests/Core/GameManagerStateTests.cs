@@ -95,9 +95,9 @@ public class GameManagerStateTests
         var gm = GameManager.instance!;
         Assert.Equal(2, gm.menuLights.Count);
         gm.LightSwtich(false);
-        Assert.All(gm.menuLights, l => Assert.False(l.ActiveSelf));
+        Assert.All(gm.menuLights, l => Assert.False(l.IsActiveAndEnabled));
         gm.LightSwtich(true);
-        Assert.All(gm.menuLights, l => Assert.True(l.ActiveInHierarchy));
+        Assert.All(gm.menuLights, l => Assert.True(l.IsActiveAndEnabled));
     }
 
     [Fact]

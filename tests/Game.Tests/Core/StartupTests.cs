@@ -1,6 +1,8 @@
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Core.Pool;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Core;
@@ -17,6 +19,7 @@ public class StartupTests
         protected override void OnCreate()
         {
             Facts["tables are complete when the managers are created"] = SheetReadManager.instance!.LoadClear();
+            Facts["clips are mapped when the managers are created"] = AudioManager.instance!.SE_Dic.Count == 29 && AudioManager.instance.BGM_Dic.Count == 2;
             GameManager.instance!.checkDateEvent += OnDate;
         }
 
@@ -27,6 +30,7 @@ public class StartupTests
             Facts["the date event comes after today is saved"] = World.Store.GetString("saveTime") == "2026/6/15";
             Facts["the date event can ask whether the day is new"] = gm.isNewDay("OnlineRewardManager");
             Facts["the currencies are read before the date event"] = gm.coinNum == 77 && gm.decorationFrag == 5;
+            Facts["the pool fills after the game manager's first frame"] = ObjectPool.instance!.Transform.ChildCount == 0;
         }
 
         protected override void OnStart()
@@ -42,6 +46,8 @@ public class StartupTests
     public static TheoryData<string> Facts() => new()
     {
         "tables are complete when the managers are created",
+        "clips are mapped when the managers are created",
+        "the pool fills after the game manager's first frame",
         "the date event comes before the other managers' first frames",
         "the date event comes after today is saved",
         "the date event can ask whether the day is new",

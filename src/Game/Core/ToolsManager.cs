@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace PeaParty.Game.Core;
+
+/// <summary>Small shared helpers: stick angles, distinct random indices, minute-and-second texts, coloured log text.</summary>
+public static class ToolsManager
+{
+    public const int MaxSeedIndex = 20000;
+
+    /// <summary>Added to every random seed and advanced by each draw, so that two draws in one frame differ.</summary>
+    [ThreadStatic] public static int randomSeedIndex;
+
+    /// <summary>The stick's direction as a rotation about one axis: degrees counter-clockwise from the right,
+    /// from −180 to 180 (0 for a stick at rest).</summary>
+    public static Vector3 JoyPosToRotVector(Vector2 joyPos, RotDirection dir)
+    {
+        float a = AngleFromRight(joyPos);
+        if (joyPos.Y < 0) a = -a;
+        return dir switch
+        {
+            RotDirection.x => new Vector3(a, 0, 0),
+            RotDirection.y => new Vector3(0, a, 0),
+            RotDirection.z => new Vector3(0, 0, a),
+            _ => Vector3.Zero,
+        };
+    }
+
+    private static float AngleFromRight(Vector2 v)
+    {
+        float length = v.Length();
+        if (length < 1e-15f) return 0f;
+        return MathF.Acos(Math.Clamp(v.X / length, -1f, 1f)) * (180f / MathF.PI);
+    }
+
+    /// <summary>The unit stick direction of a rotation about one axis.</summary>
+    public static Vector2 RotVectorToJoyPos(Vector3 Rot, RotDirection dir)
+    {
+        float a = dir switch
+        {
+            RotDirection.x => Rot.X,
+            RotDirection.y => Rot.Y,
+            RotDirection.z => Rot.Z,
+            _ => float.NaN,
+        };
+        if (float.IsNaN(a)) return new Vector2(1, 0);
+        float r = a * (MathF.PI / 180f);
+        return new Vector2(MathF.Cos(r), MathF.Sin(r));
+    }
+
+    /// <summary>randomNum distinct values from 0 to fullNum inclusive, in random order.</summary>
+    public static List<int> RandomListIndexs(int fullNum, int randomNum) => RandomListIndexs(0, fullNum, randomNum);
+
+    /// <summary>randomNum distinct values from minNum to maxNum inclusive, in random order.</summary>
+    public static List<int> RandomListIndexs(int minNum, int maxNum, int randomNum)
+    {
+        if (randomNum <= 0 || maxNum < minNum) return new List<int>();
+        var random = new Random(NextSeed());
+        var keyed = new (int key, int value)[maxNum - minNum + 1];
+        for (int i = 0; i < keyed.Length; i++) keyed[i] = (random.Next(), minNum + i);
+        return keyed.OrderBy(k => k.key).Take(randomNum).Select(k => k.value).ToList();
+    }
+
+    /// <summary>The seed of the next draw: the counter, the game time in whole seconds, the clock's minute times its
+    /// second and the last frame in whole milliseconds; the counter then moves on.</summary>
+    internal static int NextSeed()
+    {
+        int seed = randomSeedIndex;
+        if (GameManager.instance?.World is { } world)
+        {
+            var now = world.Clock.Now;
+            seed += (int)world.Time.Time + now.Minute * now.Second + (int)(world.Time.DeltaTime * 1000f);
+        }
+        randomSeedIndex++;
+        if (randomSeedIndex > MaxSeedIndex) randomSeedIndex = 0;
+        return seed;
+    }
+
+    /// <summary>"mm:ss", with at least two digits each; minutes grow past 99.</summary>
+    public static string TimeToStrTool(float second)
+    {
+        float minutes = second / 60f;
+        int m = (int)MathF.Floor(minutes);
+        float rest = second % 60f;
+        int s = (int)MathF.Floor(rest);
+        string mm = minutes >= 10f ? m.ToString(CultureInfo.InvariantCulture) : "0" + m.ToString(CultureInfo.InvariantCulture);
+        string ss = rest >= 10f ? s.ToString(CultureInfo.InvariantCulture) : "0" + s.ToString(CultureInfo.InvariantCulture);
+        return mm + ":" + ss;
+    }
+
+    /// <summary>Rich-text colour markup around a log line.</summary>
+    public static string AddLogColor(string oriStr, string colorStr) => "<color=" + colorStr + ">" + oriStr + " </color>";
+}
