@@ -1,10 +1,10 @@
-using System.Reflection;
 using PeaParty.Desktop.Devices;
 using PeaParty.Desktop.Graphics;
 using PeaParty.Engine;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Store;
+using PeaParty.Game;
 using Raylib_cs;
 
 namespace PeaParty.Desktop;
@@ -36,11 +36,10 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
-        _world = new World(new WorldOptions
+        _world = GameStartup.CreateWorld(new GameOptions
         {
             Log = _log,
             Store = SqliteSettingsStore.Open(dataDir, _log),
-            ComponentAssemblies = [Assembly.Load(new AssemblyName("PeaParty.Game"))],
         });
 
         OpenWindow();

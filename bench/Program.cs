@@ -1,0 +1,21 @@
+namespace PeaParty.Bench;
+
+/// <summary>Prints figures. The first argument picks the benchmark.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string what, Func<string[], int> run)> Benchmarks = new()
+    {
+        ["startup"] = ("process start to the first scene started, headless (ms)", StartupBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- BENCHMARK");
+            foreach (var (name, (what, _)) in Benchmarks) Console.Error.WriteLine($"  {name,-10} {what}");
+            return 2;
+        }
+        return bench.run(args[1..]);
+    }
+}
