@@ -106,7 +106,7 @@ public sealed class GameManager : Manager<GameManager>
         }
     }
 
-    /// <summary>The display name last written for the ready map.</summary>
+    /// <summary>The ready map's display name, as its label shows it (empty for a map without one).</summary>
     public string readyMapName => MapNames.DisplayName(HomeMapReady);
 
     protected override void OnCreate() => RegisterInstance(DuplicateRule.KeepFirstLogged);
