@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using PeaParty.Engine.Animation;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Content;
@@ -45,6 +46,8 @@ public sealed class World : IDisposable
         Assets.Register(new[] { ".json" }, Prefab.Load);
         Assets.Register(ModelAsset.Extensions, (full, path) => new ModelAsset { FullPath = full, AssetPath = path });
         Assets.Register(AudioClip.Extensions, AudioClip.Load);
+        Assets.Register(new[] { ".json" }, AnimationClip.Load);
+        Assets.Register(new[] { ".json" }, (full, path) => AnimatorController.Load(full, path, Assets));
         Components = new ComponentRegistry(options.ComponentAssemblies);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
