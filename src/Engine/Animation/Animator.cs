@@ -136,7 +136,8 @@ public sealed class Animator : AnimatedComponent
     private void Pose()
     {
         var from = _bound!.States[_state];
-        _rig!.Sample(from.Clip, from.CurveChannels, _head.ClipSeconds(from.Clip), entering: false);
+        _rig!.FollowOutsideMoves();
+        _rig.Sample(from.Clip, from.CurveChannels, _head.ClipSeconds(from.Clip), entering: false);
         float weight = 0f;
         if (_next >= 0)
         {

@@ -65,7 +65,8 @@ public sealed class SimpleAnimation : AnimatedComponent
 
     private void Pose()
     {
-        _rig!.Sample(_bound!, _bound!.CurveChannels, _head.ClipSeconds(_bound), entering: false);
+        _rig!.FollowOutsideMoves();
+        _rig.Sample(_bound!, _bound!.CurveChannels, _head.ClipSeconds(_bound), entering: false);
         _rig.Apply(0f);
     }
 

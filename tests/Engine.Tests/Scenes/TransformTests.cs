@@ -5,9 +5,6 @@ namespace PeaParty.Engine.Tests.Scenes;
 
 public class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0, 90, 0, 90, 0, 0)]
     [InlineData(30, 0, 0, 0, 45, 0)]
@@ -20,19 +17,19 @@ public class TransformTests
         parent.Transform.LocalEulerAngles = new Vector3(px, py, pz);
         child.Transform.LocalEulerAngles = new Vector3(cx, cy, cz);
         var m = child.Transform.LocalToWorld;
-        Near(Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, m)), child.Transform.Forward);
-        Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m)), child.Transform.Up);
+        Approx.Near(Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, m)), child.Transform.Forward);
+        Approx.Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m)), child.Transform.Up);
 
         var wanted = Euler.FromDegrees(5, 170, -20);
         child.Transform.Rotation = wanted;
-        Near(Vector3.Transform(-Vector3.UnitZ, wanted), child.Transform.Forward);
-        Near(Vector3.Transform(-Vector3.UnitZ, wanted), Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, child.Transform.LocalToWorld)));
+        Approx.Near(Vector3.Transform(-Vector3.UnitZ, wanted), child.Transform.Forward);
+        Approx.Near(Vector3.Transform(-Vector3.UnitZ, wanted), Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, child.Transform.LocalToWorld)));
 
         var forward = child.Transform.Forward;
         child.Transform.SetParent(null, keepWorldPose: true);
-        Near(forward, child.Transform.Forward);
+        Approx.Near(forward, child.Transform.Forward);
         child.Transform.SetParent(parent.Transform, keepWorldPose: true);
-        Near(forward, child.Transform.Forward);
+        Approx.Near(forward, child.Transform.Forward);
     }
 
     [Fact]
@@ -42,6 +39,6 @@ public class TransformTests
         var t = host.World.CreateEntity("t").Transform;
         t.LocalEulerAngles = new Vector3(0, 90, 0); // facing −X
         t.Rotate(new Vector3(90, 0, 0));           // pitch about its own right axis (−Z): the nose goes up
-        Near(Vector3.UnitY, t.Forward);
+        Approx.Near(Vector3.UnitY, t.Forward);
     }
 }
