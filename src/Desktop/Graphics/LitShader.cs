@@ -24,7 +24,9 @@ internal sealed class LitShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
         #ifdef INSTANCED
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         #else
             fragNormal = mat3(matNormal) * vertexNormal;

@@ -6,16 +6,18 @@ namespace PeaParty.Desktop.Graphics;
 
 /// <summary>The uploaded meshes of the primitive shapes, made once and shared by every renderer. Most shapes
 /// are unit meshes stretched by the renderer's size; capsules and rings keep their proportions, so one mesh is
-/// made per proportion (rounded to a twentieth).</summary>
+/// made per proportion (rounded to a twentieth). Round shapes come in two details: the software renderer pays
+/// for every vertex, so only shapes that are large on screen get the fine one.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    // Modest detail: the software renderer pays for every vertex.
-    private const int Slices = 20, Rings = 12, TorusSides = 12;
+    private readonly record struct Detail(int Slices, int Rings, int TorusSides);
 
-    private readonly Dictionary<(PrimitiveKind, int), Mesh> _meshes = new();
+    private static readonly Detail Coarse = new(12, 8, 8), Fine = new(28, 16, 14);
+
+    private readonly Dictionary<(PrimitiveKind, int, bool), Mesh> _meshes = new();
 
     /// <summary>The mesh for a renderer's shape and the matrix that sizes it, before the entity's transform.</summary>
-    public Mesh For(MeshRenderer r, out Matrix4x4 shape, out int key)
+    public Mesh For(MeshRenderer r, bool fine, out Matrix4x4 shape, out int key)
     {
         var s = r.size;
         int proportion = 0;
@@ -42,21 +44,21 @@ internal sealed class PrimitiveMeshes : IDisposable
                 shape = Matrix4x4.CreateScale(s);
                 break;
         }
-        var id = (r.primitive, proportion);
-        key = (int)r.primitive * 1000 + proportion;
-        if (!_meshes.TryGetValue(id, out var mesh)) _meshes[id] = mesh = Make(r.primitive, proportion / 20f);
+        var id = (r.primitive, proportion, fine);
+        key = ((int)r.primitive * 1000 + proportion) * 2 + (fine ? 1 : 0);
+        if (!_meshes.TryGetValue(id, out var mesh)) _meshes[id] = mesh = Make(r.primitive, proportion / 20f, fine ? Fine : Coarse);
         return mesh;
     }
 
     private static int Quantize(float v) => Math.Clamp((int)MathF.Round(v * 20f), 1, 999);
 
-    private static Mesh Make(PrimitiveKind kind, float proportion) => kind switch
+    private static Mesh Make(PrimitiveKind kind, float proportion, Detail d) => kind switch
     {
-        PrimitiveKind.Sphere => LatheMesh.Sphere(Slices, Rings),
-        PrimitiveKind.Capsule => LatheMesh.Capsule(proportion, Slices, Rings / 2),
-        PrimitiveKind.Cylinder => LatheMesh.Cylinder(Slices),
-        PrimitiveKind.Cone => LatheMesh.Cone(Slices),
-        PrimitiveKind.Torus => LatheMesh.Torus(proportion, Slices * 2, TorusSides),
+        PrimitiveKind.Sphere => LatheMesh.Sphere(d.Slices, d.Rings),
+        PrimitiveKind.Capsule => LatheMesh.Capsule(proportion, d.Slices, d.Rings / 2),
+        PrimitiveKind.Cylinder => LatheMesh.Cylinder(d.Slices),
+        PrimitiveKind.Cone => LatheMesh.Cone(d.Slices),
+        PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2, d.TorusSides),
         PrimitiveKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         _ => Raylib.GenMeshCube(1f, 1f, 1f),
     };

@@ -51,14 +51,17 @@ internal sealed class SceneDrawer : IDisposable
         var sun = scene.Sun;
         _shader.SetLight(sun?.Transform.Forward ?? -Vector3.UnitY,
             sun is null ? Vector3.Zero : sun.color.Rgb() * sun.intensity, scene.Ambient.Rgb());
-        DrawRenderers(scene);
+        DrawRenderers(scene, t.Position);
         DrawShadows(scene);
         DrawParticles(scene, t.Right, t.Up);
 
         Raylib.EndMode3D();
     }
 
-    private unsafe void DrawRenderers(RenderingSystem scene)
+    /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
+    private const float FineDetailAbove = 0.25f;
+
+    private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye)
     {
         _batches.Clear();
         var renderers = scene.Renderers;
@@ -73,7 +76,10 @@ internal sealed class SceneDrawer : IDisposable
                 if (_models.Get(r.model, _shader.Single) is Model model) DrawModel(model, world.ToRaylib(), color);
                 continue;
             }
-            var mesh = _primitives.For(r, out var shape, out int key);
+            var bounds = r.WorldBounds;
+            var size = bounds.Size;
+            bool fine = Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * Vector3.Distance(eye, bounds.Center);
+            var mesh = _primitives.For(r, fine, out var shape, out int key);
             _batches.Add(key, mesh, texture, color, shape * world);
         }
         _batches.Draw(_single, _instanced);
