@@ -1,8 +1,6 @@
 using PeaParty.Desktop.Devices;
-using PeaParty.Desktop.Graphics;
 using PeaParty.Engine;
 using PeaParty.Engine.Log;
-using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Store;
 using PeaParty.Game;
 using Raylib_cs;
@@ -14,7 +12,6 @@ namespace PeaParty.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     public const string Title = "PeaParty";
-    public const string ShowcaseScene = "Showcase";
     private const int Width = 1280, Height = 720;
     /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
     private const float MaxFrameSeconds = 0.25f;
@@ -24,8 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stats = new();
     private readonly DeviceReader _devices = new();
     private World? _world;
-    private TextureCache? _textures;
-    private SceneDrawer? _scene;
+    private FrameDrawer? _drawer;
 
     public DesktopHost(CommandLine options)
     {
@@ -36,17 +32,12 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
-        _world = GameStartup.CreateWorld(new GameOptions
-        {
-            Log = _log,
-            Store = SqliteSettingsStore.Open(dataDir, _log),
-        });
+        _world = GameStartup.CreateWorld(new GameOptions { Log = _log, Store = SqliteSettingsStore.Open(dataDir, _log) });
 
         OpenWindow();
-        _textures = new TextureCache();
-        _scene = new SceneDrawer(_textures, _log);
+        _drawer = new FrameDrawer(_world);
 
-        string sceneName = _options.Scene ?? ShowcaseScene;
+        string sceneName = _options.Scene ?? GameStartup.FirstScene;
         if (_world.Scenes.LoadScene(sceneName) is null)
         {
             Console.Error.WriteLine($"PeaParty: the scene '{sceneName}' could not be loaded (see the lines above).");
@@ -78,8 +69,9 @@ internal sealed class DesktopHost : IDisposable
             _devices.Read(world.Input);
             world.Tick(fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
 
+            _drawer!.Prepare(world);
             Raylib.BeginDrawing();
-            Draw(world);
+            _drawer.Draw(world);
             bool last = frame == _options.Frames || (_options.Seconds > 0 && _stats.SecondsSinceFirstFrame >= _options.Seconds);
             if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))
             {
@@ -92,13 +84,6 @@ internal sealed class DesktopHost : IDisposable
         }
         if (_options.Stats) _stats.Print(Console.Out);
         return 0;
-    }
-
-    private void Draw(World world)
-    {
-        var rendering = world.GetSystem<RenderingSystem>();
-        if (rendering.MainCamera is { } camera) _scene!.Draw(rendering, camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        else Raylib.ClearBackground(Color.Black);
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
@@ -116,8 +101,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _scene?.Dispose();
-        _textures?.Dispose();
+        _drawer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
     }

@@ -46,6 +46,38 @@ public sealed class ShowcaseTests(VirtualDisplay display) : IDisposable
         // Sparkles above the cube: yellowish dots against sky or floor.
         int sparks = Count(image, 560, 200, 720, 320, p => p.R > 200 && p.G > 180 && p.B < 170);
         Assert.True(sparks > 20, $"spark pixels {sparks}");
+        Assert.DoesNotContain("[Error]", run.Errors);
+    }
+
+    [Fact]
+    public void The_showcase_canvas_draws_chinese_text_pictures_fills_and_a_3d_view()
+    {
+        string shot = Path.Combine(_dir, "canvas.png");
+        var run = ProgramRun.Start(display.Name, "--scene", "Showcase", "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+
+        // The title: yellow glyphs with a dark brown outline, on the nine-sliced frame whose border is white.
+        int yellow = Count(image, 470, 45, 800, 100, p => p.R > 230 && p.G > 200 && p.B < 130);
+        int outline = Count(image, 470, 45, 800, 100, p => p.R is > 60 and < 140 && p.G < 80 && p.B < 30);
+        Assert.True(yellow > 1500 && outline > 300, $"title yellow {yellow}, outline {outline}");
+        Assert.True(image[640, 21].R > 200 && image[640, 21].G > 200 && image[640, 21].B > 200, $"frame border {image[640, 21]}");
+        Assert.True(Near(image[330, 110], 0x4C, 0x6A, 0x88, 20), $"frame middle {image[330, 110]}");
+        // The hint: white glyphs on a dark pill at the bottom, its rounded end letting the floor show in the corner.
+        int white = Count(image, 440, 660, 840, 688, p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.True(white > 400, $"hint text pixels {white}");
+        Assert.True(image[275, 655].G > image[275, 655].R + 40, $"pill corner {image[275, 655]}");
+        // The cool-down pie: its missing quarter (top left) shows the floor; the rest shows the tinted pea.
+        var missing = image[1120, 490];
+        var shown = image[1170, 550];
+        Assert.True(missing.G > missing.R + 40 && missing.G > 150, $"pie gap {missing}");
+        Assert.True(shown.R > 90 && shown.R > shown.B, $"pie {shown}");
+        // The 3D view: its own background and the purple capsule it looks at.
+        Assert.True(Near(image[35, 380], 0x30, 0x40, 0x5A, 12), $"view background {image[35, 380]}");
+        int purple = Count(image, 30, 150, 225, 380, p => p.B > p.G + 40 && p.R > p.G + 20);
+        Assert.True(purple > 3000, $"capsule pixels {purple}");
+        // The progress bar: 60 % green.
+        Assert.True(image[1100, 158].G > 180 && image[1200, 158].G < 150, $"bar {image[1100, 158]} {image[1200, 158]}");
     }
 
     [Fact]

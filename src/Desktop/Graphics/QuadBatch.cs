@@ -12,8 +12,9 @@ internal static class QuadBatch
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture.Id);
+        // After Begin: raylib resets the texture when the primitive kind changes.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
     }
 
     /// <summary>A square around a centre spanned by two half-size axes.</summary>

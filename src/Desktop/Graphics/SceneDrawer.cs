@@ -39,10 +39,10 @@ internal sealed class SceneDrawer : IDisposable
         return texture;
     }
 
-    /// <summary>Clears to the camera's sky and draws the scene into the current target of this size.</summary>
-    public void Draw(RenderingSystem scene, EngineCamera camera, int width, int height)
+    /// <summary>Clears the current target to the camera's sky (or the given colour) and draws the scene on it.</summary>
+    public void Draw(RenderingSystem scene, EngineCamera camera, Engine.Util.Color? clear = null)
     {
-        Raylib.ClearBackground(camera.clearColor.ToRaylib());
+        Raylib.ClearBackground((clear ?? camera.clearColor).ToRaylib());
         var t = camera.Transform;
         var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 1e-3), Math.Max(camera.farClip, camera.nearClip + 0.01));

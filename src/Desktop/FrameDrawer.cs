@@ -1,0 +1,46 @@
+using PeaParty.Desktop.Graphics;
+using PeaParty.Desktop.Ui;
+using PeaParty.Engine;
+using PeaParty.Engine.Rendering;
+using PeaParty.Engine.Ui;
+using PeaParty.Game;
+using Raylib_cs;
+
+namespace PeaParty.Desktop;
+
+/// <summary>Everything that draws a frame: the main camera's 3D view, the 3D view nodes, then the canvases.</summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly FontCache _fonts;
+    private readonly SceneDrawer _scene;
+    private readonly ModelViews _views;
+    private readonly CanvasDrawer _canvases;
+
+    public FrameDrawer(World world)
+    {
+        _scene = new SceneDrawer(_textures, world.Log);
+        _fonts = new FontCache(world.Assets, world.Log, CharacterSet.Collect(world.Assets.ContentRoot, typeof(GameStartup).Assembly));
+        _views = new ModelViews(_scene);
+        _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views);
+    }
+
+    /// <summary>Renders what must be ready before the window's frame begins (the 3D view nodes' textures).</summary>
+    public void Prepare(World world) => _views.Render(world.GetSystem<UiSystem>(), world.GetSystem<RenderingSystem>());
+
+    public void Draw(World world)
+    {
+        var rendering = world.GetSystem<RenderingSystem>();
+        if (rendering.MainCamera is { } camera) _scene.Draw(rendering, camera);
+        else Raylib.ClearBackground(Color.Black);
+        _canvases.Draw(world.GetSystem<UiSystem>());
+    }
+
+    public void Dispose()
+    {
+        _views.Dispose();
+        _fonts.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+    }
+}

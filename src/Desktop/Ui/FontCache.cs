@@ -1,0 +1,63 @@
+using PeaParty.Engine.Assets;
+using PeaParty.Engine.Log;
+using Raylib_cs;
+
+namespace PeaParty.Desktop.Ui;
+
+/// <summary>Fonts rasterised at the pixel size they are drawn at (scaled bitmaps blur), each with an atlas of the
+/// game's character set, made on first use and kept. A font file that is missing or unreadable is logged once and
+/// raylib's built-in font stands in (it has no Chinese).</summary>
+internal sealed class FontCache : IDisposable
+{
+    public const string InterfaceFont = "Fonts/NotoSansSC-Subset";
+    private static readonly string[] Extensions = [".otf", ".ttf"];
+
+    private readonly AssetStore _assets;
+    private readonly Logger _log;
+    private readonly int[] _codePoints;
+    private readonly Dictionary<(string, int), Font> _fonts = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public FontCache(AssetStore assets, Logger log, IEnumerable<int> codePoints)
+    {
+        _assets = assets;
+        _log = log;
+        _codePoints = codePoints.ToArray();
+    }
+
+    /// <summary>The font of this asset path (empty: the interface font) at a pixel size.</summary>
+    public Font Get(string fontPath, int pixelSize)
+    {
+        string path = string.IsNullOrEmpty(fontPath) ? InterfaceFont : fontPath;
+        pixelSize = Math.Clamp(pixelSize, 4, 256);
+        if (_fonts.TryGetValue((path, pixelSize), out var font)) return font;
+        font = Load(path, pixelSize);
+        _fonts[(path, pixelSize)] = font;
+        return font;
+    }
+
+    private Font Load(string path, int pixelSize)
+    {
+        if (_assets.FindFile(path, Extensions) is string file)
+        {
+            var font = Raylib.LoadFontEx(file, pixelSize, _codePoints, _codePoints.Length);
+            // raylib falls back to its own font without saying so when it cannot read a file: its glyph count tells.
+            if (font.GlyphCount == _codePoints.Length)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return font;
+            }
+            Raylib.UnloadFont(font);
+        }
+        if (_reported.Add(path)) _log.Error($"Font '{path}' is missing or unreadable; texts in it use the built-in font (no Chinese).");
+        return Raylib.GetFontDefault();
+    }
+
+    public void Dispose()
+    {
+        var fallback = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in _fonts.Values)
+            if (f.Texture.Id != fallback) Raylib.UnloadFont(f);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using PeaParty.Desktop.Graphics;
+using PeaParty.Engine.Ui;
+using Raylib_cs;
+
+namespace PeaParty.Desktop.Ui;
+
+/// <summary>Draws interface texts in the font rasterised at their on-screen size, aligned in their rectangle,
+/// with an optional outline.</summary>
+internal sealed class TextDrawer(FontCache fonts)
+{
+    private static readonly Vector2[] OutlineDirections =
+        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
+
+    public void Draw(UiText text)
+    {
+        if (string.IsNullOrEmpty(text.text)) return;
+        var rect = text.Rect.ScreenRect;
+        var color = text.ShownColor.ToRaylib();
+        if (color.A == 0 || rect.Width <= 0f) return;
+        int pixelSize = (int)MathF.Round(text.fontSize * text.Rect.PixelScale.Y);
+        if (pixelSize < 4) return;
+        var font = fonts.Get(text.font, pixelSize);
+        var layout = _layouts.GetValue(text, static _ => new TextLayout());
+        layout.Update(text.text, font, pixelSize, text.wrap ? rect.Width : 0f);
+
+        var lines = layout.Lines;
+        float advance = pixelSize * text.lineSpacing;
+        float height = pixelSize + advance * (lines.Count - 1);
+        float top = rect.Y + (rect.Height - height) * text.AlignY;
+        float outline = text.HasOutline ? Math.Max(1f, text.outlineWidth * text.Rect.PixelScale.Y) : 0f;
+        var outlineColor = text.outlineColor.ToRaylib();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Count == 0) continue;
+            // Whole pixels keep glyphs drawn at their own size sharp.
+            var at = new Vector2(MathF.Round(rect.X + (rect.Width - line.Width) * text.AlignX), MathF.Round(top + advance * i));
+            if (outline > 0f)
+                foreach (var d in OutlineDirections) DrawLine(font, layout, line, at + d * outline, pixelSize, outlineColor);
+            DrawLine(font, layout, line, at, pixelSize, color);
+        }
+    }
+
+    private static unsafe void DrawLine(Font font, TextLayout layout, TextLayout.Line line, Vector2 at, int pixelSize, Color color)
+    {
+        fixed (int* cps = &layout.CodePoints[line.Start])
+            Raylib.DrawTextCodepoints(font, cps, line.Count, at, pixelSize, 0f, color);
+    }
+}
