@@ -20,6 +20,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly Logger _log = new();
     private readonly FrameStats _stats = new();
     private readonly DeviceReader _devices = new();
+    private readonly DeviceSnapshot _snapshot = new();
+    private readonly WidgetFingers _fingers = new();
     private World? _world;
     private FrameDrawer? _drawer;
 
@@ -66,8 +68,11 @@ internal sealed class DesktopHost : IDisposable
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            _devices.Read(world.Input);
-            world.Tick(fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            _snapshot.Seconds = seconds;
+            _devices.Read(world.Input, _snapshot);
+            _fingers.Apply(world, _snapshot);
+            world.Tick(seconds);
 
             _drawer!.Prepare(world);
             Raylib.BeginDrawing();

@@ -33,19 +33,44 @@ internal sealed class DeviceReader
     private readonly int[] _touchIds = new int[MaxTouches], _touchIdsBefore = new int[MaxTouches];
     private int _touchCount;
 
-    public void Read(InputState input)
+    public void Read(InputState input, DeviceSnapshot snapshot)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.SetPointer(0, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.ScrollWheel = Raylib.GetMouseWheelMove();
         ReadTouches(input);
-        foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        foreach (var (key, raylib) in Keys)
+        {
+            bool down = Raylib.IsKeyDown(raylib);
+            input.SetKey(key, down);
+            snapshot.Keys[(int)key] = down;
+        }
 
         const int pad = 0;
         bool hasPad = Raylib.IsGamepadAvailable(pad);
-        foreach (var (button, raylib) in Buttons) input.SetButton(button, hasPad && Raylib.IsGamepadButtonDown(pad, raylib));
-        input.LeftStick = hasPad ? Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
+        foreach (var (button, raylib) in Buttons)
+        {
+            bool down = hasPad && Raylib.IsGamepadButtonDown(pad, raylib);
+            input.SetButton(button, down);
+            snapshot.Buttons[(int)button] = down;
+        }
+        // The move stick widget follows the left stick: the keys and the gamepad's stick together.
+        var move = KeyStick(snapshot) + (hasPad ? Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero);
+        input.LeftStick = move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
         input.RightStick = hasPad ? Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
+
+        snapshot.RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right);
+        snapshot.MouseDelta = Raylib.GetMouseDelta();
+        snapshot.RightStick = input.RightStick;
+    }
+
+    /// <summary>WASD and the arrow keys as a stick, y up.</summary>
+    private static Vector2 KeyStick(DeviceSnapshot s)
+    {
+        bool Held(Key a, Key b) => s.Keys[(int)a] || s.Keys[(int)b];
+        var v = new Vector2((Held(Key.D, Key.Right) ? 1 : 0) - (Held(Key.A, Key.Left) ? 1 : 0),
+            (Held(Key.W, Key.Up) ? 1 : 0) - (Held(Key.S, Key.Down) ? 1 : 0));
+        return v == Vector2.Zero ? v : Vector2.Normalize(v);
     }
 
     /// <summary>Touches beyond the mouse: raylib on a desktop reports the mouse as touch 0 as well, so only

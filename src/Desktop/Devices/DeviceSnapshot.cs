@@ -1,0 +1,17 @@
+using System.Numerics;
+using PeaParty.Engine.Input;
+
+namespace PeaParty.Desktop.Devices;
+
+/// <summary>The device states that drive widgets directly (keys and buttons held, mouse look, right stick) as read
+/// this frame.</summary>
+internal sealed class DeviceSnapshot
+{
+    public readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
+    public readonly bool[] Buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+    public bool RightMouse;
+    public Vector2 MouseDelta;
+    public Vector2 RightStick;
+    /// <summary>Real seconds since the last frame.</summary>
+    public float Seconds;
+}
