@@ -1,5 +1,7 @@
+using PeaParty.Desktop.Audio;
 using PeaParty.Desktop.Devices;
 using PeaParty.Engine;
+using PeaParty.Engine.Audio;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Store;
 using PeaParty.Game;
@@ -24,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WidgetFingers _fingers = new();
     private World? _world;
     private FrameDrawer? _drawer;
+    private RaylibAudioBackend? _audio;
 
     public DesktopHost(CommandLine options)
     {
@@ -38,6 +41,8 @@ internal sealed class DesktopHost : IDisposable
 
         OpenWindow();
         _drawer = new FrameDrawer(_world);
+        _audio = RaylibAudioBackend.Open(_log);
+        if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
 
         string sceneName = _options.Scene ?? GameStartup.FirstScene;
         if (_world.Scenes.LoadScene(sceneName) is null)
@@ -73,6 +78,7 @@ internal sealed class DesktopHost : IDisposable
             _devices.Read(world.Input, _snapshot);
             _fingers.Apply(world, _snapshot);
             world.Tick(seconds);
+            _audio?.Update();
 
             _drawer!.Prepare(world);
             Raylib.BeginDrawing();
@@ -107,6 +113,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _drawer?.Dispose();
+        _audio?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
     }

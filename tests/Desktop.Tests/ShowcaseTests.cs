@@ -47,6 +47,10 @@ public sealed class ShowcaseTests(VirtualDisplay display) : IDisposable
         int sparks = Count(image, 560, 200, 720, 320, p => p.R > 200 && p.G > 180 && p.B < 170);
         Assert.True(sparks > 20, $"spark pixels {sparks}");
         Assert.DoesNotContain("[Error]", run.Errors);
+        // Without a sound card: one line of ours, none of the sound libraries' noise.
+        Assert.True(run.Errors.Split('\n').Count(l => l.Contains("No sound device")) <= 1, run.Errors);
+        Assert.DoesNotContain("ALSA", run.Errors + run.Output);
+        Assert.DoesNotContain("AUDIO", run.Output);
     }
 
     [Fact]
