@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string what, Func<string[], int> run)> Benchmarks = new()
     {
         ["startup"] = ("process start to the first scene started, headless (ms)", StartupBench.Run),
+        ["motion"] = ("animation and audio systems per frame on a busy map (µs, bytes)", AnimationAudioBench.Run),
     };
 
     public static int Main(string[] args)

@@ -10,8 +10,6 @@ public sealed class AnimationSystem : EngineSystem
     private bool _running;
     private bool _holes;
 
-    public int Count => _items.Count(i => i is not null);
-
     internal void Add(AnimatedComponent c)
     {
         if (!_items.Contains(c)) _items.Add(c);
