@@ -48,6 +48,8 @@ public sealed class World : IDisposable
         Assets.Register(AudioClip.Extensions, AudioClip.Load);
         Assets.Register(new[] { ".json" }, AnimationClip.Load);
         Assets.Register(new[] { ".json" }, (full, path) => AnimatorController.Load(full, path, Assets));
+        Assets.Register(new[] { ".json" }, Physics.CollisionMesh.Load);
+        LoadLayers();
         Components = new ComponentRegistry(options.ComponentAssemblies);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -70,6 +72,14 @@ public sealed class World : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public ComponentRegistry Components { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Layer names and the collision matrix come from content before any scene is built, so scenes can name layers.</summary>
+    private void LoadLayers()
+    {
+        if (Assets.FindFile(LayerNames.AssetPath, [".json"]) is not string file) return;
+        try { Layers.Load(File.ReadAllText(file), Log.Error); }
+        catch (IOException ex) { Log.Error($"{LayerNames.AssetPath}: unreadable: {ex.Message}"); }
+    }
 
     /// <summary>The system of this type, made and attached on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new() =>

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace PeaParty.Engine.Physics;
+
+public enum CapsuleAxis { X, Y, Z }
+
+/// <summary>A capsule of total <see cref="height"/> (caps included) along one local axis.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float radius = 0.5f;
+    public float height = 2f;
+    public CapsuleAxis direction = CapsuleAxis.Y;
+
+    internal override bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var s = PhysicsMath.Abs(frame.Scale);
+        (float along, float across, Quaternion turn) = direction switch
+        {
+            CapsuleAxis.X => (s.X, MathF.Max(s.Y, s.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)),
+            CapsuleAxis.Z => (s.Z, MathF.Max(s.X, s.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)),
+            _ => (s.Y, MathF.Max(s.X, s.Z), Quaternion.Identity),
+        };
+        float r = radius * across, length = MathF.Max(height * along - 2 * r, 0f);
+        if (!(r > 0))
+        {
+            World.Log.Error($"CapsuleCollider on '{Transform.Path}': radius {r} must be positive; collider skipped.");
+            return false;
+        }
+        // A capsule no longer than its caps is a sphere.
+        AddConvex(length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r), frame, turn, into);
+        return true;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using PeaParty.Engine.Scenes;
+
+namespace PeaParty.Engine.Physics;
+
+/// <summary>A solid or trigger volume. It belongs to the nearest enabled <see cref="Body"/> on its entity or above it
+/// (several colliders make one compound body); without one it is static map geometry.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>A trigger reports what enters and leaves it and never pushes.</summary>
+    public bool isTrigger;
+    /// <summary>Offset of the shape's centre in the entity's local space (scaled with the entity).</summary>
+    public Vector3 center;
+    public PhysicsMaterial material = new();
+
+    internal int Id;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>The native body the shapes sit on: the owning body's, or one of the collider's own when static.</summary>
+    internal Jitter2.Dynamics.RigidBody? Holder;
+    internal Body? Owner;
+    internal bool OwnsHolder;
+    internal bool Registered;
+    internal bool AppliedTrigger;
+    internal int SyncedVersion = -1;
+    internal int QueryStamp;
+    internal ShapeFrame AppliedFrame;
+    private Action<Entity>? _onLayerChanged;
+
+    /// <summary>The body this collider moves with, or null for static geometry.</summary>
+    public Body? AttachedBody => Owner;
+
+    /// <summary>The layer it is filtered by: its own entity's.</summary>
+    public int Layer => Entity.Layer;
+
+    protected internal override void OnEnable()
+    {
+        _onLayerChanged ??= _ => Refresh();
+        Entity.LayerChanged += _onLayerChanged;
+        World.GetSystem<PhysicsWorld>().Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Entity.LayerChanged -= _onLayerChanged;
+        World.FindSystem<PhysicsWorld>()?.Unregister(this);
+    }
+
+    /// <summary>Rebuilds the shape after its size fields were changed by code.</summary>
+    public void Refresh()
+    {
+        if (Registered) World.GetSystem<PhysicsWorld>().MarkDirty(this);
+    }
+
+    /// <summary>The world-space centre of the shape.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(center);
+
+    /// <summary>Adds the native shapes, placed by <paramref name="frame"/>: the collider's pose in its holder's space
+    /// and its world scale. False when the collider cannot be built (logged).</summary>
+    internal abstract bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into);
+
+    /// <summary>Adds one convex shape centred at the collider's centre, wrapped when it is offset or turned.</summary>
+    private protected static void AddConvex(RigidBodyShape shape, in ShapeFrame frame, Quaternion localTurn, List<RigidBodyShape> into)
+    {
+        var turn = Quaternion.Normalize(frame.Rotation * localTurn);
+        bool turned = MathF.Abs(turn.W) < 0.999999f;
+        if (frame.Center == Vector3.Zero && !turned) { into.Add(shape); return; }
+        var matrix = JMatrix.CreateFromQuaternion(turn.ToJ());
+        var offset = frame.Center.ToJ();
+        into.Add(new TransformedShape(shape, offset, matrix));
+    }
+}
+
+/// <summary>Where a collider's shapes go on their native body: the collider centre and rotation in the body's space
+/// and the collider entity's world scale.</summary>
+internal readonly record struct ShapeFrame(Vector3 Center, Quaternion Rotation, Vector3 Scale);

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using PeaParty.Engine.Scenes;
+
+namespace PeaParty.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Steps at or below this length do nothing (a zero step would turn moves into infinite velocities).</summary>
+    private const float MinStep = 1e-6f;
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (dt < MinStep) return;
+        AttachPending();
+        SyncIn(dt);
+        _tracker.BeginStep();
+        _world.Step(dt, false);
+        SyncOut();
+        _tracker.EndStep();
+    }
+
+    /// <summary>Hands moves made by code to the library: transforms moved directly, requested moves, changed settings.</summary>
+    private void SyncIn(float dt)
+    {
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        AttachPending();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            ApplySettings(body, force: false);
+            var native = body.Native!;
+            var t = body.Transform;
+            if (t.Version != body.SyncedVersion)
+            {
+                body.SyncedVersion = t.Version;
+                if (body.kind == BodyKind.Kinematic)
+                {
+                    // A kinematic body placed by code (a tween, an animation) travels there, so it carries its riders.
+                    if (!body.HasMove) { body.MoveTarget = t.Position; body.HasMove = true; }
+                    if (!body.HasTurn) { body.TurnTarget = t.Rotation; body.HasTurn = true; }
+                }
+                else
+                {
+                    native.Position = t.Position.ToJ();
+                    native.Orientation = t.Rotation.ToJ();
+                    native.SetActivationState(true);
+                }
+            }
+            if (body.kind == BodyKind.Kinematic) PrepareKinematic(body, dt);
+            else if (body.kind == BodyKind.Dynamic && (body.HasMove || body.HasTurn)) MoveDynamic(body);
+            body.HasMove = body.HasTurn = false;
+        }
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (c.Transform.Version == c.SyncedVersion) return;
+        c.SyncedVersion = c.Transform.Version;
+        if (c.Holder is null) return;
+        var frame = FrameOf(c, c.Owner);
+        if (!SameFrame(frame, c.AppliedFrame)) { MarkDirty(c); return; }
+        if (c.OwnsHolder)
+        {
+            c.Holder.Position = c.Transform.Position.ToJ();
+            c.Holder.Orientation = c.Transform.Rotation.ToJ();
+        }
+    }
+
+    private static bool SameFrame(in ShapeFrame a, in ShapeFrame b) =>
+        Vector3.DistanceSquared(a.Center, b.Center) < 1e-10f && Vector3.DistanceSquared(a.Scale, b.Scale) < 1e-10f &&
+        MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 0.9999999f;
+
+    /// <summary>A kinematic body moves by velocity for exactly one step, which lets friction carry what rests on it.</summary>
+    private static void PrepareKinematic(Body body, float dt)
+    {
+        var native = body.Native!;
+        var velocity = body.KinematicVelocity;
+        var angular = body.KinematicAngularVelocity;
+        if (body.HasMove) velocity += (body.MoveTarget - native.Position.ToV()) / dt;
+        if (body.HasTurn) angular += AngularVelocityBetween(native.Orientation.ToQ(), body.TurnTarget, dt);
+        native.Velocity = velocity.ToJ();
+        native.AngularVelocity = angular.ToJ();
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0) delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    /// <summary>Writes the library's poses back to the entities and the velocities of kinematic bodies back to what code set.</summary>
+    private void SyncOut()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.kind == BodyKind.Static) continue;
+            var native = body.Native!;
+            if (body.kind == BodyKind.Kinematic)
+            {
+                body.StepVelocity = native.Velocity.ToV();
+                native.Velocity = body.KinematicVelocity.ToJ();
+                native.AngularVelocity = body.KinematicAngularVelocity.ToJ();
+            }
+            if (!native.IsActive && body.SyncedVersion == body.Transform.Version) continue;
+            var t = body.Transform;
+            t.SetPositionAndRotation(native.Position.ToV(), native.Orientation.ToQ());
+            body.SyncedVersion = t.Version;
+            foreach (var c in body.Colliders) c.SyncedVersion = c.Transform.Version;
+        }
+    }
+}

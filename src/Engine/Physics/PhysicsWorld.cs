@@ -1,0 +1,296 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using PeaParty.Engine.Scenes;
+using JWorld = Jitter2.World;
+
+namespace PeaParty.Engine.Physics;
+
+/// <summary>The physics of one world (all loaded scenes together), stepped once per fixed step, single-threaded and
+/// deterministic. Bodies and colliders join when enabled and leave when disabled or destroyed; contact and trigger
+/// callbacks reach components after each step.</summary>
+public sealed partial class PhysicsWorld : EngineSystem, IDisposable
+{
+    private readonly JWorld _world = new();
+    private readonly List<Body> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly List<RigidBodyShape> _built = new();
+    private readonly ContactTracker _tracker;
+    private int _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
+        _world.Gravity = new JVector(0, -9.81f, 0);
+        _filters = new CollisionFilters(this, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = _filters;
+        _world.NarrowPhaseFilter = _filters;
+        _tracker = new ContactTracker(this);
+        CreateQueryFilters();
+    }
+
+    private readonly CollisionFilters _filters;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToV();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Bodies put to sleep after resting a while; they wake when touched, pushed, moved or given velocity.</summary>
+    public bool AllowSleep
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    /// <summary>Splits each step for stiffer stacks at some extra cost.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+
+    internal LayerNames Layers => World.Layers;
+    internal JWorld NativeWorld => _world;
+    internal ContactTracker Tracker => _tracker;
+
+    internal Collider? OwnerOf(RigidBodyShape shape) => _shapeOwners.GetValueOrDefault(shape.ShapeId);
+
+    internal Collider? OwnerOf(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
+
+    internal void Register(Body body)
+    {
+        if (body.Native is not null) return;
+        var native = _world.CreateRigidBody();
+        native.Tag = body;
+        body.Native = native;
+        body.SyncedVersion = body.Transform.Version;
+        native.Position = body.Transform.Position.ToJ();
+        native.Orientation = body.Transform.Rotation.ToJ();
+        ApplySettings(body, force: true);
+        _bodies.Add(body);
+        body.FlushPending();
+        // Colliders below this body that already joined as static geometry or with an outer body move over to it.
+        _scratchColliders.Clear();
+        body.Entity.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+            if (c.Registered) MarkDirty(c);
+    }
+
+    internal void Unregister(Body body)
+    {
+        if (body.Native is null) return;
+        foreach (var c in body.Colliders)
+        {
+            ForgetShapes(c);
+            c.Holder = null;
+            c.Owner = null;
+            MarkDirty(c);
+        }
+        body.Colliders.Clear();
+        _world.Remove(body.Native);
+        body.Native = null;
+        _bodies.Remove(body);
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Registered) return;
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        c.Registered = true;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        Detach(c);
+        _colliders.Remove(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (!_dirty.Contains(c)) _dirty.Add(c);
+    }
+
+    /// <summary>Puts every collider that joined, left its body or changed onto the right native body.</summary>
+    internal void AttachPending()
+    {
+        if (_dirty.Count == 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            if (!c.Registered) continue;
+            Detach(c);
+            Attach(c);
+        }
+        _dirty.Clear();
+    }
+
+    private static Body? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.Entity.GetComponent<Body>();
+            if (b?.Native is not null) return b;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var owner = FindOwner(c);
+        c.Owner = owner;
+        var frame = FrameOf(c, owner);
+        _built.Clear();
+        bool ok;
+        try { ok = c.BuildShapes(frame, _built); }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            World.Log.Error($"{c.GetType().Name} on '{c.Transform.Path}' could not be built: {ex.Message}");
+            ok = false;
+        }
+        c.AppliedFrame = frame;
+        c.AppliedTrigger = c.isTrigger;
+        c.SyncedVersion = c.Transform.Version;
+        if (!ok || _built.Count == 0) { c.Owner = null; return; }
+
+        RigidBody holder;
+        if (owner is not null)
+        {
+            holder = owner.Native!;
+            c.OwnsHolder = false;
+        }
+        else
+        {
+            holder = _world.CreateRigidBody();
+            holder.Tag = c;
+            holder.MotionType = MotionType.Static;
+            holder.Position = c.Transform.Position.ToJ();
+            holder.Orientation = c.Transform.Rotation.ToJ();
+            holder.Friction = MathF.Max(0f, c.material.friction);
+            holder.Restitution = Math.Clamp(c.material.bounciness, 0f, 1f);
+            c.OwnsHolder = true;
+        }
+        c.Holder = holder;
+        foreach (var s in _built)
+        {
+            c.Shapes.Add(s);
+            _shapeOwners[s.ShapeId] = c;
+        }
+        holder.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (owner is not null)
+        {
+            owner.Colliders.Add(c);
+            UpdateMassAndMaterial(owner);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Holder is null) return;
+        var holder = c.Holder;
+        var owner = c.Owner;
+        if (c.OwnsHolder) _world.Remove(holder);
+        else holder.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        ForgetShapes(c);
+        c.Holder = null;
+        c.Owner = null;
+        c.OwnsHolder = false;
+        if (owner is not null)
+        {
+            owner.Colliders.Remove(c);
+            UpdateMassAndMaterial(owner);
+        }
+    }
+
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        c.Shapes.Clear();
+    }
+
+    /// <summary>The collider's pose in its holder's space and its world scale.</summary>
+    private static ShapeFrame FrameOf(Collider c, Body? owner)
+    {
+        var t = c.Transform;
+        if (owner is null) return new ShapeFrame(c.center * t.LossyScale, Quaternion.Identity, t.LossyScale);
+        var inverse = Quaternion.Inverse(owner.Transform.Rotation);
+        var centre = Vector3.Transform(t.TransformPoint(c.center) - owner.Transform.Position, inverse);
+        return new ShapeFrame(centre, Quaternion.Normalize(inverse * t.Rotation), t.LossyScale);
+    }
+
+    /// <summary>Mass and inertia come from the solid colliders only (a trigger weighs nothing); the surface from the first solid one.</summary>
+    private void UpdateMassAndMaterial(Body body)
+    {
+        var native = body.Native!;
+        float mass = body.mass > 0 && float.IsFinite(body.mass) ? body.mass : 1f;
+        JSymmetricMatrix sum = default;
+        float unitMass = 0f;
+        PhysicsMaterial? surface = null;
+        foreach (var c in body.Colliders)
+        {
+            if (c.AppliedTrigger) continue;
+            surface ??= c.material;
+            foreach (var s in c.Shapes)
+            {
+                s.CalculateMassInertia(out var inertia, out _, out float m);
+                sum = JSymmetricMatrix.Add(sum, inertia);
+                unitMass += m;
+            }
+        }
+        var scaled = unitMass > 0 ? JSymmetricMatrix.Multiply(sum, mass / unitMass) : JSymmetricMatrix.CreateScale(0.1f * mass, 0.1f * mass, 0.1f * mass);
+        if (scaled.Determinant() <= 0) scaled = JSymmetricMatrix.CreateScale(0.1f * mass, 0.1f * mass, 0.1f * mass);
+        native.SetMassInertia(scaled, mass, false);
+        native.Friction = MathF.Max(0f, surface?.friction ?? 0.5f);
+        native.Restitution = Math.Clamp(surface?.bounciness ?? 0f, 0f, 1f);
+        native.AllowedMotion = AllowedMotion(body.locks);
+    }
+
+    private void ApplySettings(Body body, bool force)
+    {
+        var now = body.CurrentSettings;
+        if (!force && now == body.Applied) return;
+        var before = body.Applied;
+        body.Applied = now;
+        var native = body.Native!;
+        if (body.mass <= 0 || !float.IsFinite(body.mass))
+            World.Log.Error($"Body on '{body.Transform.Path}': mass {body.mass} must be positive; using 1.");
+        var motion = body.kind switch { BodyKind.Kinematic => MotionType.Kinematic, BodyKind.Static => MotionType.Static, _ => MotionType.Dynamic };
+        if (force || native.MotionType != motion) native.MotionType = motion;
+        native.AffectedByGravity = body.useGravity;
+        native.EnableCcd = body.continuous;
+        float step = Time.GameTime.FixedStep;
+        native.Damping = (PerStep(body.linearDrag, step), PerStep(body.angularDrag, step));
+        if (force || before.Mass != now.Mass || before.Locks != now.Locks || before.Kind != now.Kind) UpdateMassAndMaterial(body);
+        native.SetActivationState(true);
+    }
+
+    /// <summary>Drag per second as the share of velocity the library takes away each step.</summary>
+    private static float PerStep(float dragPerSecond, float step) =>
+        dragPerSecond > 0 && float.IsFinite(dragPerSecond) ? 1f - 1f / (1f + dragPerSecond * step) : 0f;
+
+    private static MotionAxes AllowedMotion(AxisLock locks)
+    {
+        var allowed = MotionAxes.All;
+        if ((locks & AxisLock.PositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((locks & AxisLock.PositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((locks & AxisLock.PositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((locks & AxisLock.RotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((locks & AxisLock.RotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((locks & AxisLock.RotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+
+    public void Dispose() => _world.Dispose();
+}

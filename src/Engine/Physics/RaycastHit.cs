@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace PeaParty.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public Body? Body => Collider.AttachedBody;
+    public Scenes.Entity Entity => Collider.Entity;
+}

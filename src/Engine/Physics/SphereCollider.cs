@@ -1,0 +1,23 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace PeaParty.Engine.Physics;
+
+/// <summary>A sphere; its radius grows with the largest axis of the entity's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    internal override bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var s = PhysicsMath.Abs(frame.Scale);
+        float r = radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        if (!(r > 0))
+        {
+            World.Log.Error($"SphereCollider on '{Transform.Path}': radius {r} must be positive; collider skipped.");
+            return false;
+        }
+        AddConvex(new SphereShape(r), frame, Quaternion.Identity, into);
+        return true;
+    }
+}
