@@ -28,7 +28,8 @@ public sealed class Body : Component
     internal Quaternion TurnTarget;
     internal Vector3 KinematicVelocity, KinematicAngularVelocity;
     internal Vector3 StepVelocity;
-    private Vector3 _pendingForce, _pendingVelocity, _pendingAngular;
+    internal Vector3 Force, Torque;
+    private Vector3 _pendingVelocity, _pendingAngular;
     private bool _hasPendingVelocity, _hasPendingAngular;
 
     protected internal override void OnEnable() => World.GetSystem<PhysicsWorld>().Register(this);
@@ -69,18 +70,16 @@ public sealed class Body : Component
     /// Forces added between two steps add up. Wakes the body.</summary>
     public void AddForce(Vector3 force)
     {
-        if (Native is null) { _pendingForce += force; return; }
-        var f = force.ToJ();
-        Native.AddForce(f, true);
+        Force += force;
+        Native?.SetActivationState(true);
     }
 
     /// <summary>Adds a force at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position)
     {
-        if (Native is null) { _pendingForce += force; return; }
-        var f = force.ToJ();
-        var p = position.ToJ();
-        Native.AddForce(f, p, true);
+        Force += force;
+        Torque += Vector3.Cross(position - Position, force);
+        Native?.SetActivationState(true);
     }
 
     /// <summary>Moves the body to a world position during the next physics step without changing its velocity.
@@ -112,8 +111,6 @@ public sealed class Body : Component
     {
         if (_hasPendingVelocity) Velocity = _pendingVelocity;
         if (_hasPendingAngular) AngularVelocity = _pendingAngular;
-        if (_pendingForce != Vector3.Zero) AddForce(_pendingForce);
-        _pendingForce = Vector3.Zero;
         _hasPendingVelocity = _hasPendingAngular = false;
     }
 

@@ -69,10 +69,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 if ((valid & (1u << k)) == 0) continue;
                 ref var c = ref PointOf(ref cd, k);
                 sum += origin + c.RelativePosition1.ToV();
-                normal = c.Normal.ToV();
+                normal = -c.Normal.ToV();
                 n++;
             }
-            // The library's normal points toward the first body.
+            // The library's normal points from the first body toward the second.
             _contactsNow.Add(Make(a, b, sum / n, normal, n));
         }
     }

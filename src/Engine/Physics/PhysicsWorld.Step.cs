@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using PeaParty.Engine.Scenes;
 
 namespace PeaParty.Engine.Physics;
@@ -48,8 +49,13 @@ public sealed partial class PhysicsWorld
                 }
             }
             if (body.kind == BodyKind.Kinematic) PrepareKinematic(body, dt);
-            else if (body.kind == BodyKind.Dynamic && (body.HasMove || body.HasTurn)) MoveDynamic(body);
+            else if (body.kind == BodyKind.Dynamic)
+            {
+                if (body.HasMove || body.HasTurn) MoveDynamic(body);
+                ApplyForces(body, dt);
+            }
             body.HasMove = body.HasTurn = false;
+            body.Force = body.Torque = Vector3.Zero;
         }
     }
 
@@ -70,6 +76,20 @@ public sealed partial class PhysicsWorld
     private static bool SameFrame(in ShapeFrame a, in ShapeFrame b) =>
         Vector3.DistanceSquared(a.Center, b.Center) < 1e-10f && Vector3.DistanceSquared(a.Scale, b.Scale) < 1e-10f &&
         MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 0.9999999f;
+
+    /// <summary>Forces act within the step they were added for (the library's own forces would wait one more step).</summary>
+    private static void ApplyForces(Body body, float dt)
+    {
+        if (body.Force == Vector3.Zero && body.Torque == Vector3.Zero) return;
+        var native = body.Native!;
+        ref var data = ref native.Data;
+        var dv = body.Force.ToJ() * (dt / native.Mass);
+        var torque = body.Torque.ToJ();
+        var dw = JVector.Transform(torque, data.InverseInertiaWorld) * dt;
+        native.Velocity += dv;
+        native.AngularVelocity += dw;
+        native.SetActivationState(true);
+    }
 
     /// <summary>A kinematic body moves by velocity for exactly one step, which lets friction carry what rests on it.</summary>
     private static void PrepareKinematic(Body body, float dt)
