@@ -154,9 +154,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         }
     }
 
-    /// <summary>Nothing reaches a collider that left or is being destroyed; an exit still reaches the survivor.</summary>
+    /// <summary>Nothing reaches a collider that left or is being destroyed. The other side may be on its way out
+    /// (destroyed at the end of the frame) and is still reported; once it has left, only the exit comes.</summary>
     private static bool Deliverable(Collider self, Collider other, Phase phase) =>
-        self.Registered && !self.IsDestroyed && (phase == Phase.Exit || (other.Registered && !other.IsDestroyed));
+        self.Registered && !self.IsDestroyed && (phase == Phase.Exit || other.Registered);
 
     private void SendTrigger(Collider self, Collider other, Phase phase)
     {
