@@ -139,6 +139,22 @@ public sealed class World : IDisposable
 
     public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
 
+    /// <summary>An entity by its path from a scene root ("Canvas/MainMenuPanel"), in any loaded scene.</summary>
+    public Entity? Find(string path)
+    {
+        foreach (var scene in AllScenes())
+            if (scene.Find(path) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The first entity with this name in any loaded scene, depth first.</summary>
+    public Entity? FindByName(string name)
+    {
+        foreach (var scene in AllScenes())
+            if (scene.FindByName(name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>The first component of this type in any loaded scene.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

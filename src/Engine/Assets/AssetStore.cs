@@ -7,7 +7,7 @@ namespace PeaParty.Engine.Assets;
 public sealed class AssetStore
 {
     private readonly Dictionary<Type, (string[] extensions, Func<string, string, object?> load)> _loaders = new();
-    private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly Dictionary<(Type, string), (object? asset, string? problem)> _cache = new();
     private readonly Logger _log;
 
     public AssetStore(string contentRoot, Logger log)
@@ -28,29 +28,41 @@ public sealed class AssetStore
 
     public T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
 
+    /// <summary>The asset, or null with one logged line naming the path (once per path: the miss is remembered).</summary>
     public object? Load(Type type, string path)
     {
-        var key = (type, path);
-        if (_cache.TryGetValue(key, out var cached)) return cached;
-        object? asset = null;
-        if (!_loaders.TryGetValue(type, out var loader))
-            _log.Error($"Asset '{path}': no loader for {type.Name}.");
-        else if (FindFile(path, loader.extensions) is not string full)
-            _log.Error($"Asset '{path}' ({type.Name}) not found under content/.");
-        else
-        {
-            try
-            {
-                asset = loader.load(full, path);
-                if (asset is null) _log.Error($"Asset '{path}' ({type.Name}) could not be read.");
-            }
-            catch (Exception ex)
-            {
-                _log.Error($"Asset '{path}' ({type.Name}) is bad: {ex.Message}");
-            }
-        }
-        _cache[key] = asset;
+        bool known = _cache.ContainsKey((type, path));
+        var asset = TryLoad(type, path, out var problem);
+        if (problem is not null && !known) _log.Error(problem);
         return asset;
+    }
+
+    /// <summary>The asset, or null and what is wrong with it, without logging: for callers that report it themselves.</summary>
+    public object? TryLoad(Type type, string path, out string? problem)
+    {
+        var key = (type, path);
+        if (!_cache.TryGetValue(key, out var entry))
+        {
+            entry = Read(type, path);
+            _cache[key] = entry;
+        }
+        problem = entry.problem;
+        return entry.asset;
+    }
+
+    private (object? asset, string? problem) Read(Type type, string path)
+    {
+        if (!_loaders.TryGetValue(type, out var loader)) return (null, $"Asset '{path}': no loader for {type.Name}.");
+        if (FindFile(path, loader.extensions) is not string full) return (null, $"Asset '{path}' ({type.Name}) not found under content/.");
+        try
+        {
+            var asset = loader.load(full, path);
+            return asset is null ? (null, $"Asset '{path}' ({type.Name}) could not be read.") : (asset, null);
+        }
+        catch (Exception ex)
+        {
+            return (null, $"Asset '{path}' ({type.Name}) is bad: {ex.Message}");
+        }
     }
 
     /// <summary>The full path of the file behind an asset path, or null. Paths never leave the content folder.</summary>

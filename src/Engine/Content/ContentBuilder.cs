@@ -114,10 +114,9 @@ internal sealed class ContentBuilder
                 Error($"{path}.prefab", "a prefab is named by its asset path");
                 return null;
             }
-            var prefab = _world.Assets.Load<Prefab>(prefabValue.GetString()!);
-            if (prefab is null)
+            if (_world.Assets.TryLoad(typeof(Prefab), prefabValue.GetString()!, out var problem) is not Prefab prefab)
             {
-                Error($"{path}.prefab", $"prefab '{prefabValue.GetString()}' not found or unreadable");
+                Error($"{path}.prefab", problem!);
                 return null;
             }
             entity = BuildPrefabInstance(prefab, path, scene, depth + 1);
@@ -346,7 +345,9 @@ internal sealed class ContentBuilder
             if (_world.Assets.CanLoad(t))
             {
                 if (v.ValueKind != JsonValueKind.String) return Fail(path, $"the asset path of a {t.Name}", v);
-                result = _world.Assets.Load(t, v.GetString()!);
+                // A missing asset leaves the field empty and is logged; the scene still loads.
+                result = _world.Assets.TryLoad(t, v.GetString()!, out var problem);
+                if (problem is not null) _world.Log.Error($"{File}: {path}: {problem}");
                 return true;
             }
             if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)))

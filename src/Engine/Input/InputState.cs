@@ -34,7 +34,8 @@ public sealed class InputState
     private readonly bool[] _rawButtons = new bool[ButtonCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[ButtonCount];
-    private readonly Dictionary<int, (Vector2 pos, bool down)> _rawPointers = new();
+    // Tapped: went down since the last frame, so a press and release between two frames still counts.
+    private readonly Dictionary<int, (Vector2 pos, bool down, bool tapped)> _rawPointers = new();
     private readonly List<PointerState> _pointers = new();
     private readonly List<int> _scratch = new();
 
@@ -58,11 +59,15 @@ public sealed class InputState
     public void SetButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
 
     /// <summary>Sets where a pointer is and whether it is down; an up pointer that moves is hovering.</summary>
-    public void SetPointer(int id, Vector2 position, bool down) => _rawPointers[id] = (position, down);
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        bool tapped = down || (_rawPointers.TryGetValue(id, out var before) && before.tapped);
+        _rawPointers[id] = (position, down, tapped);
+    }
 
     public void ReleasePointer(int id)
     {
-        if (_rawPointers.TryGetValue(id, out var p)) _rawPointers[id] = (p.pos, false);
+        if (_rawPointers.TryGetValue(id, out var p)) _rawPointers[id] = (p.pos, false, p.tapped);
     }
 
     /// <summary>Lets go of every key, button, pointer and stick.</summary>
@@ -83,6 +88,7 @@ public sealed class InputState
     public bool WasKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
     public bool IsButtonDown(GamepadButton b) => _buttons[(int)b];
     public bool WasButtonPressed(GamepadButton b) => _buttons[(int)b] && !_buttonsBefore[(int)b];
+    public bool WasButtonReleased(GamepadButton b) => !_buttons[(int)b] && _buttonsBefore[(int)b];
 
     public bool TryGetPointer(int id, out PointerState pointer)
     {
@@ -110,27 +116,35 @@ public sealed class InputState
         for (int i = _pointers.Count - 1; i >= 0; i--)
         {
             var p = _pointers[i];
-            if (!p.Held && !p.Pressed && p.Id != 0 && !(_rawPointers.TryGetValue(p.Id, out var r) && r.down))
+            if (!p.Held && !p.Pressed && p.Id != 0 && !(_rawPointers.TryGetValue(p.Id, out var r) && (r.down || r.tapped)))
             {
                 _pointers.RemoveAt(i);
                 _rawPointers.Remove(p.Id);
             }
         }
+        _scratch.Clear();
         foreach (var (id, raw) in _rawPointers)
         {
+            if (raw.tapped) _scratch.Add(id);
+            bool down = raw.down || raw.tapped;
             int index = IndexOf(id);
             if (index < 0)
             {
-                _pointers.Add(new PointerState { Id = id, Position = raw.pos, Held = raw.down, Pressed = raw.down });
+                _pointers.Add(new PointerState { Id = id, Position = raw.pos, Held = down, Pressed = down });
                 continue;
             }
             var p = _pointers[index];
             p.Delta = raw.pos - p.Position;
             p.Position = raw.pos;
-            p.Pressed = raw.down && !p.Held;
-            p.Released = !raw.down && p.Held;
-            p.Held = raw.down;
+            p.Pressed = down && !p.Held;
+            p.Released = !down && p.Held;
+            p.Held = down;
             _pointers[index] = p;
+        }
+        foreach (var id in _scratch)
+        {
+            var raw = _rawPointers[id];
+            _rawPointers[id] = (raw.pos, raw.down, false);
         }
     }
 

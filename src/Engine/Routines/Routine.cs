@@ -16,6 +16,8 @@ public sealed class Routine
     internal IEnumerator Body { get; }
     internal WaitInstruction? Waiting;
     internal Routine? WaitingFor;
+    /// <summary>WaitingFor was started from an iterator this routine yielded, so it is part of this one.</summary>
+    internal bool OwnsWaitingFor;
     internal int ResumeFrame;
     public bool IsRunning { get; internal set; } = true;
 }
@@ -46,7 +48,7 @@ public sealed class RoutineRunner
 
     internal void Stop(Routine? routine)
     {
-        if (routine is not null) routine.IsRunning = false;
+        for (var r = routine; r is not null; r = r.OwnsWaitingFor ? r.WaitingFor : null) r.IsRunning = false;
     }
 
     internal void StopAll(Component owner)
@@ -63,18 +65,35 @@ public sealed class RoutineRunner
         for (int i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (!r.IsRunning || r.ResumeFrame > frame) continue;
-            if (r.WaitingFor is { IsRunning: true }) continue;
-            if (r.Waiting is not null && r.Waiting.KeepWaiting(_world)) continue;
+            if (!r.IsRunning) continue;
+            // An owner destroyed this frame gets no more calls, although the stop itself comes at the end of the frame.
+            if (r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
+            if (r.ResumeFrame > frame || r.WaitingFor is { IsRunning: true }) continue;
+            try
+            {
+                if (r.Waiting is not null && r.Waiting.KeepWaiting(_world)) continue;
+            }
+            catch (Exception ex)
+            {
+                Fail(r, ex);
+                continue;
+            }
             Advance(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private void Fail(Routine r, Exception ex)
+    {
+        r.IsRunning = false;
+        _world.Log.Error($"Routine of {r.Owner} failed: {ex}");
     }
 
     private void Advance(Routine r)
     {
         r.Waiting = null;
         r.WaitingFor = null;
+        r.OwnsWaitingFor = false;
         bool more;
         try
         {
@@ -82,8 +101,8 @@ public sealed class RoutineRunner
         }
         catch (Exception ex)
         {
-            _world.Log.Error($"Routine of {r.Owner} failed: {ex}");
-            more = false;
+            Fail(r, ex);
+            return;
         }
         if (!more || !r.IsRunning)
         {
@@ -105,6 +124,7 @@ public sealed class RoutineRunner
                 break;
             case IEnumerator nested:
                 r.WaitingFor = Start(r.Owner, nested);
+                r.OwnsWaitingFor = true;
                 break;
             default:
                 r.ResumeFrame = _world.Time.FrameCount + 1;

@@ -220,9 +220,10 @@ internal sealed class Lifecycle
                     if (root.IsDestroyed) continue;
                     var all = new List<Entity>();
                     Collect(root, all);
+                    // Copies: a disable or destroy call may add or remove components.
                     foreach (var e in all)
-                        foreach (var c in e.Components)
-                            if (c.EnableCalled) { c.EnableCalled = false; _world.Routines.StopAll(c); Call(c, static x => x.OnDisable(), "OnDisable"); }
+                        foreach (var c in e.Components.ToArray())
+                            if (c.EnableCalled) Disable(c);
                     foreach (var e in all)
                         foreach (var c in e.Components.ToArray())
                             EndComponent(c, detach: false);
@@ -239,7 +240,7 @@ internal sealed class Lifecycle
     {
         if (c.Destroyed) return;
         c.DestroyQueued = true;
-        if (c.EnableCalled) { c.EnableCalled = false; Call(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.EnableCalled) Disable(c);
         _world.Routines.StopAll(c);
         _world.DelayedCalls.Cancel(c, null);
         if (c.Created) Call(c, static x => x.OnDestroy(), "OnDestroy");

@@ -13,13 +13,29 @@ public sealed class SceneLoadOperation
     public string? Error { get; internal set; }
     public Scene? Scene { get; internal set; }
 
-    /// <summary>Raised once, when the scene is activated or loading failed.</summary>
-    public event Action<SceneLoadOperation>? Completed;
+    private Action<SceneLoadOperation>? _completed;
+
+    /// <summary>Raised once, when the scene is activated or loading failed; a handler added after that runs at once,
+    /// so a caller never waits for a load that failed before it could listen.</summary>
+    public event Action<SceneLoadOperation>? Completed
+    {
+        add
+        {
+            if (IsDone) value?.Invoke(this);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
 
     internal Content.ContentBuilder? Content;
     internal IEnumerator<int>? Steps;
     internal int Total;
     internal readonly List<Entity> Roots = new();
 
-    internal void Finish() => Completed?.Invoke(this);
+    internal void Finish()
+    {
+        var handlers = _completed;
+        _completed = null;
+        handlers?.Invoke(this);
+    }
 }

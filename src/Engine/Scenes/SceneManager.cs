@@ -48,7 +48,9 @@ public sealed class SceneManager
         var op = Begin(name);
         if (op.IsDone) return null;
         while (op.Steps!.MoveNext()) { }
-        return Activate(op) ? op.Scene : null;
+        if (!CheckBuilt(op)) return null;
+        Activate(op);
+        return op.Scene;
     }
 
     /// <summary>Starts loading a scene additively over the next frames.</summary>
@@ -76,7 +78,10 @@ public sealed class SceneManager
         }
         catch (JsonException ex)
         {
-            Fail(op, $"Scene '{name}' not loaded: {file}: bad JSON at line {ex.LineNumber + 1}: {ex.Message}");
+            // The reader's message ends with its own zero-based position; ours is one-based.
+            string what = ex.Message.Split(" LineNumber:")[0].TrimEnd('.');
+            Fail(op, $"Scene '{name}' not loaded: {file}: {ex.Path ?? "$"}: bad JSON at line {ex.LineNumber + 1}, " +
+                     $"byte {ex.BytePositionInLine + 1}: {what}");
             return op;
         }
         op.Scene = new Scene(_world, name);
@@ -93,19 +98,23 @@ public sealed class SceneManager
         op.Failed = true;
         op.IsDone = true;
         op.Error = message;
+        op.Scene = null;
         op.Progress = 0f;
         op.Finish();
     }
 
-    private bool Activate(SceneLoadOperation op)
+    /// <summary>Called once the whole file is built: a file with faults is dropped with one line per fault.</summary>
+    private bool CheckBuilt(SceneLoadOperation op)
     {
-        var builder = op.Content!;
-        if (builder.Errors.Count > 0)
-        {
-            foreach (var line in builder.Errors) _world.Log.Error(line);
-            Fail(op, $"Scene '{op.SceneName}' not loaded: {builder.Errors.Count} fault(s) in its content.");
-            return false;
-        }
+        var errors = op.Content!.Errors;
+        if (errors.Count == 0) return true;
+        for (int i = 0; i < errors.Count - 1; i++) _world.Log.Error($"Scene '{op.SceneName}' not loaded: {errors[i]}");
+        Fail(op, $"Scene '{op.SceneName}' not loaded: {errors[^1]}");
+        return false;
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
         var scene = op.Scene!;
         _loaded.Add(scene);
         scene.IsActivated = true;
@@ -115,7 +124,6 @@ public sealed class SceneManager
         op.IsDone = true;
         SceneLoaded?.Invoke(scene);
         op.Finish();
-        return true;
     }
 
     /// <summary>Unloads a scene by name: everything in it is destroyed at the end of this frame, nothing else.</summary>
@@ -152,9 +160,10 @@ public sealed class SceneManager
                 int before = content.Built;
                 bool more = true;
                 while (more && content.Built - before < EntitiesPerFrame) more = op.Steps.MoveNext();
-                op.Progress = 0.1f + 0.8f * (op.Total == 0 ? 1f : Math.Min(1f, content.Built / (float)op.Total));
+                op.Progress = Math.Min(0.9f, 0.1f + 0.8f * (op.Total == 0 ? 1f : content.Built / (float)op.Total));
                 if (more) continue;
                 op.Steps = null;
+                if (!CheckBuilt(op)) { _operations.RemoveAt(i--); continue; }
                 op.Progress = 0.9f;
                 continue; // activation waits at least one frame at 0.9
             }

@@ -4,7 +4,7 @@ namespace PeaParty.Engine.Scenes;
 
 /// <summary>Position, rotation and scale of an entity relative to its parent. Right-handed, Y up;
 /// an unrotated transform looks along −Z with +X to its right.</summary>
-public sealed class Transform
+public sealed class Transform : ILifetime
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
@@ -16,6 +16,7 @@ public sealed class Transform
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
+    bool ILifetime.IsAlive => ((ILifetime)Entity).IsAlive;
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -110,13 +111,18 @@ public sealed class Transform
     /// <summary>Turns so that <see cref="Forward"/> points at the target.</summary>
     public void LookAt(Vector3 target) => Rotation = Euler.LookRotation(target - Position, Vector3.UnitY);
 
-    /// <summary>Moves this transform under a new parent. With keepWorldPose the world position, rotation and
-    /// scale stay as they are; without it the local values are kept and the world pose follows the new parent.</summary>
+    /// <summary>Moves this transform under a new parent (null: a root of its scene). With keepWorldPose the world
+    /// position, rotation and scale stay as they are; without it the local values are kept and the world pose follows
+    /// the new parent. Putting a transform under itself or its own child is refused and logged.</summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{Entity.Name}' cannot be parented under its own child.");
+            if (p == this)
+            {
+                Entity.World.Log.Error($"'{Path}' cannot be put under '{parent!.Path}': that is itself or one of its children.");
+                return;
+            }
 
         Vector3 pos = Position, scale = LossyScale;
         Quaternion rot = Rotation;

@@ -15,12 +15,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly Dictionary<string, (StoredKind kind, object value)> _cache = new();
+    private readonly Logger _log;
 
     public string Path { get; }
 
-    private SqliteSettingsStore(string path, SqliteConnection connection)
+    private SqliteSettingsStore(string path, SqliteConnection connection, Logger log)
     {
         Path = path;
+        _log = log;
         _connection = connection;
         _select = Command("SELECT kind, value FROM settings WHERE key = $key");
         _select.Parameters.Add("$key", SqliteType.Text);
@@ -44,20 +46,29 @@ public sealed class SqliteSettingsStore : ISettingsStore
         string path = System.IO.Path.Combine(folder, FileName);
         try
         {
-            return OpenFile(path);
+            return OpenFile(path, log);
         }
         catch (Exception ex) when (ex is SqliteException or InvalidDataException)
         {
-            string aside = $"{path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
+            string aside = AsideName(path);
             SqliteConnection.ClearAllPools();
             foreach (var suffix in new[] { "", "-wal", "-shm" })
-                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
             log.Error($"Settings store {path} could not be opened ({ex.Message}); moved it to {aside} and started a fresh one.");
-            return OpenFile(path);
+            return OpenFile(path, log);
         }
     }
 
-    private static SqliteSettingsStore OpenFile(string path)
+    /// <summary>A timestamped name next to the store that no earlier broken store has taken.</summary>
+    private static string AsideName(string path)
+    {
+        string stamp = $"{path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++) aside = $"{stamp}-{n}";
+        return aside;
+    }
+
+    private static SqliteSettingsStore OpenFile(string path, Logger log)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -68,15 +79,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
         try
         {
             connection.Open();
-            Exec(connection, "PRAGMA journal_mode=WAL");
-            Exec(connection, "PRAGMA synchronous=FULL");
-            Exec(connection, "CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL)");
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                if (check.ExecuteScalar() as string != "ok") throw new InvalidDataException("integrity check failed");
-            }
-            return new SqliteSettingsStore(path, connection);
+            // Look before changing anything, so a file that is moved aside is kept exactly as it was found.
+            if (Scalar(connection, "PRAGMA quick_check") as string != "ok") throw new InvalidDataException("integrity check failed");
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") is long and > 0)
+                Scalar(connection, "SELECT key, kind, value FROM settings LIMIT 0"); // throws on a table of another shape
+            Scalar(connection, "PRAGMA journal_mode=WAL");
+            Scalar(connection, "PRAGMA synchronous=FULL");
+            Scalar(connection, "CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL)");
+            return new SqliteSettingsStore(path, connection, log);
         }
         catch
         {
@@ -85,11 +95,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    private static void Exec(SqliteConnection c, string sql)
+    private static object? Scalar(SqliteConnection c, string sql)
     {
         using var cmd = c.CreateCommand();
         cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        return cmd.ExecuteScalar();
     }
 
     private SqliteCommand Command(string sql)
@@ -126,13 +136,21 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return true;
     }
 
+    /// <summary>Commits one value. A failed write (disk full, file taken away) is logged and the value is kept for
+    /// this run, so the game goes on with what the player sees.</summary>
     private void Write(string key, StoredKind kind, object value, string text)
     {
+        _cache[key] = (kind, value);
         _upsert.Parameters["$key"].Value = key;
         _upsert.Parameters["$kind"].Value = (int)kind;
         _upsert.Parameters["$value"].Value = text;
-        _upsert.ExecuteNonQuery();
-        _cache[key] = (kind, value);
+        Execute(_upsert, key);
+    }
+
+    private void Execute(SqliteCommand command, string key)
+    {
+        try { command.ExecuteNonQuery(); }
+        catch (SqliteException ex) { _log.Error($"Settings store {Path}: saving '{key}' failed: {ex.Message}"); }
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -154,9 +172,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public void DeleteKey(string key)
     {
-        _delete.Parameters["$key"].Value = key;
-        _delete.ExecuteNonQuery();
         _cache.Remove(key);
+        _delete.Parameters["$key"].Value = key;
+        Execute(_delete, key);
     }
 
     public void Dispose()
@@ -165,6 +183,19 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _upsert.Dispose();
         _delete.Dispose();
         _connection.Dispose();
+    }
+
+    /// <summary>The folder the desktop keeps its data in, from the program's arguments ("--data-dir DIR" or
+    /// "--data-dir=DIR"), then PEAPARTY_DATA_DIR, then the user's local data folder.</summary>
+    public static string ResolveDataFolder(IReadOnlyList<string> args)
+    {
+        string? dir = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--data-dir" && i + 1 < args.Count) dir = args[++i];
+            else if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal)) dir = args[i]["--data-dir=".Length..];
+        }
+        return ResolveDataFolder(dir);
     }
 
     /// <summary>The folder the desktop keeps its data in: --data-dir, then PEAPARTY_DATA_DIR, then the user's local data folder.</summary>

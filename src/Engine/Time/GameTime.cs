@@ -9,15 +9,17 @@ public sealed class GameTime
     public int MaxStepsPerFrame { get; set; } = 8;
 
     private float _timeScale = 1f;
-    private float _accumulator;
+    private double _accumulator;
+    private float _frameDelta;
 
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => _timeScale = value < 0f || !float.IsFinite(value) ? 0f : value;
     }
 
-    public float DeltaTime { get; private set; }
+    /// <summary>Scaled seconds of this frame; inside a physics step, the step's length.</summary>
+    public float DeltaTime => InFixedStep ? FixedStep : _frameDelta;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since the world started.</summary>
     public double Time { get; private set; }
@@ -30,27 +32,28 @@ public sealed class GameTime
 
     internal void BeginFrame(float unscaledDelta)
     {
-        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta)) unscaledDelta = 0f;
+        if (unscaledDelta < 0f || !float.IsFinite(unscaledDelta)) unscaledDelta = 0f;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * _timeScale;
+        _frameDelta = unscaledDelta * _timeScale;
         UnscaledTime += unscaledDelta;
-        Time += DeltaTime;
-        _accumulator += DeltaTime;
+        Time += _frameDelta;
+        _accumulator += _frameDelta;
         FrameCount++;
     }
 
     /// <summary>How many fixed steps this frame owes, consuming them from the accumulator.</summary>
     internal int TakeFixedSteps()
     {
-        int steps = (int)(_accumulator / FixedStep);
+        // The small allowance keeps float round-off from pushing a due step into the next frame.
+        int steps = (int)((_accumulator + 1e-6) / FixedStep);
         if (steps > MaxStepsPerFrame)
         {
             steps = MaxStepsPerFrame;
-            _accumulator = 0f;
+            _accumulator = 0;
         }
         else
         {
-            _accumulator -= steps * FixedStep;
+            _accumulator = Math.Max(0, _accumulator - steps * (double)FixedStep);
         }
         return steps;
     }

@@ -13,8 +13,12 @@ public enum Ease
     InBack,
     OutBack,
     InOutBack,
+    InElastic,
     OutElastic,
+    InOutElastic,
+    InBounce,
     OutBounce,
+    InOutBounce,
 }
 
 public static class Easing
@@ -22,7 +26,7 @@ public static class Easing
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        const float c1 = 1.70158f, c2 = c1 * 1.525f, c3 = c1 + 1f;
+        const float c1 = 1.70158f, c2 = c1 * 1.525f, c3 = c1 + 1f, c4 = 2f * MathF.PI / 3f, c5 = 2f * MathF.PI / 4.5f;
         switch (ease)
         {
             case Ease.Linear: return t;
@@ -38,10 +42,20 @@ public static class Easing
                 return t < 0.5f
                     ? MathF.Pow(2f * t, 2f) * ((c2 + 1f) * 2f * t - c2) / 2f
                     : (MathF.Pow(2f * t - 2f, 2f) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
+            case Ease.InElastic:
+                if (t is 0f or 1f) return t;
+                return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * c4);
             case Ease.OutElastic:
                 if (t is 0f or 1f) return t;
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
+                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * c4) + 1f;
+            case Ease.InOutElastic:
+                if (t is 0f or 1f) return t;
+                return t < 0.5f
+                    ? -(MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * c5)) / 2f
+                    : MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * c5) / 2f + 1f;
+            case Ease.InBounce: return 1f - Bounce(1f - t);
             case Ease.OutBounce: return Bounce(t);
+            case Ease.InOutBounce: return t < 0.5f ? (1f - Bounce(1f - 2f * t)) / 2f : (1f + Bounce(2f * t - 1f)) / 2f;
             default: return t;
         }
     }

@@ -93,6 +93,14 @@ public abstract class Tween
 
     protected virtual void OnLoopRestart() { }
 
+    /// <summary>Back to the start, for a replay inside a looping sequence.</summary>
+    internal virtual void Rewind()
+    {
+        Elapsed = 0f;
+        LoopsDone = 0;
+        IsComplete = false;
+    }
+
     /// <summary>Jumps to the end value and completes.</summary>
     internal void Complete()
     {
@@ -113,7 +121,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Func<T, T, float, T> _lerp;
     private readonly T _end;
     private T _start = default!;
-    private readonly bool _fixedStart;
+    private bool _hasStart;
 
     internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, T? from = default, bool hasFrom = false)
     {
@@ -122,44 +130,45 @@ public sealed class ValueTween<T> : Tween
         _end = end;
         _lerp = lerp;
         Duration = Math.Max(0f, duration);
-        if (hasFrom) { _start = from!; _fixedStart = true; }
+        if (hasFrom) { _start = from!; _hasStart = true; }
     }
 
     protected override void OnBegin()
     {
-        if (!_fixedStart) _start = _getter();
+        // Read once: a replay (a looping sequence) runs from the same start again.
+        if (_hasStart) return;
+        _start = _getter();
+        _hasStart = true;
     }
 
     protected override void Apply(float eased, float linear) => _setter(_lerp(_start, _end, eased));
 }
 
-/// <summary>Tweens played one after another (Append) or together with the last appended (Join).</summary>
+/// <summary>Tweens played one after another (Append) or together with the last appended (Join), with pauses and
+/// callbacks between them. A looping sequence replays from its start (yoyo is not supported for sequences).</summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<(float at, Tween tween)> _items = new();
+    private sealed class Item(float at, Tween? tween, Action? callback)
+    {
+        public readonly float At = at;
+        public readonly Tween? Tween = tween;
+        public readonly Action? Callback = callback;
+        public bool Begun;
+        public bool Killed;
+    }
+
+    private readonly List<Item> _items = new();
     private float _lastStart;
-    private readonly HashSet<Tween> _begun = new();
-    private readonly HashSet<Action> _fired = new();
-    private readonly List<(float at, Action action)> _callbacks = new();
 
     internal Sequence() { }
 
     public Sequence Append(Tween t)
     {
-        Own(t);
         _lastStart = Duration;
-        _items.Add((Duration, t));
-        Duration = Math.Max(Duration, _lastStart + t.Delay + t.Duration);
-        return this;
+        return Place(_lastStart, t);
     }
 
-    public Sequence Join(Tween t)
-    {
-        Own(t);
-        _items.Add((_lastStart, t));
-        Duration = Math.Max(Duration, _lastStart + t.Delay + t.Duration);
-        return this;
-    }
+    public Sequence Join(Tween t) => Place(_lastStart, t);
 
     public Sequence AppendInterval(float seconds)
     {
@@ -170,38 +179,75 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback)
     {
-        _callbacks.Add((Duration, callback));
+        _items.Add(new Item(Duration, null, callback));
         return this;
     }
 
-    private static void Own(Tween t)
+    private Sequence Place(float at, Tween t)
     {
+        // The sequence drives its members; the manager's list drops them.
         t.InSequence = true;
         t.IsActive = false;
+        _items.Add(new Item(at, t, null));
+        Duration = Math.Max(Duration, at + t.Delay + t.Duration);
+        return this;
+    }
+
+    /// <summary>Whether a member on this target is still to play or playing.</summary>
+    internal bool Animates(object target)
+    {
+        foreach (var item in _items)
+            if (item.Tween is { } t && !item.Killed && ReferenceEquals(t.Target, target) && (!item.Begun || t.IsActive)) return true;
+        return false;
+    }
+
+    /// <summary>Stops the members on this target (with complete, at their end values); the rest play on.</summary>
+    internal int KillMembers(object target, bool complete)
+    {
+        int n = 0;
+        foreach (var item in _items)
+        {
+            if (item.Tween is not { } t || item.Killed || !ReferenceEquals(t.Target, target)) continue;
+            item.Killed = true;
+            if (complete) { t.IsActive = true; t.Complete(); }
+            t.IsActive = false;
+            n++;
+        }
+        return n;
     }
 
     protected override void Apply(float eased, float linear)
     {
         float time = linear * Duration;
-        foreach (var (at, tween) in _items)
+        foreach (var item in _items)
         {
-            if (time < at) continue;
-            if (!_begun.Contains(tween)) { _begun.Add(tween); tween.IsActive = true; tween.Elapsed = 0f; }
-            float local = time - at;
-            if (tween.IsActive)
+            if (time < item.At) continue;
+            if (!item.Begun)
             {
-                float step = local - tween.Elapsed;
-                if (step > 0f) tween.Advance(step);
+                item.Begun = true;
+                item.Callback?.Invoke();
+                if (item.Tween is { } starting && !item.Killed) { starting.IsActive = true; starting.Elapsed = 0f; }
+            }
+            if (item.Tween is { IsActive: true } t)
+            {
+                float step = time - item.At - t.Elapsed;
+                if (step > 0f) t.Advance(step);
             }
         }
-        foreach (var (at, action) in _callbacks)
-            if (time >= at && _fired.Add(action)) action();
     }
 
     protected override void OnLoopRestart()
     {
-        _begun.Clear();
-        _fired.Clear();
-        foreach (var (_, t) in _items) { t.LoopsDone = 0; t.Started = false; t.Elapsed = 0f; }
+        foreach (var item in _items)
+        {
+            item.Begun = false;
+            item.Tween?.Rewind();
+        }
+    }
+
+    internal override void Rewind()
+    {
+        base.Rewind();
+        OnLoopRestart();
     }
 }

@@ -51,30 +51,45 @@ public sealed class TweenManager
         return Add(tween);
     }
 
-    /// <summary>Stops every tween on this target; with complete they jump to their end first.</summary>
-    public int Kill(object target, bool complete = false)
+    /// <summary>Stops every tween on this target, members of sequences included; with complete they jump to their end first.</summary>
+    public int Kill(object target, bool complete = false) => KillIn(_tweens, target, complete) + KillIn(_added, target, complete);
+
+    private static int KillIn(List<Tween> list, object target, bool complete)
     {
         int n = 0;
-        foreach (var list in new[] { _tweens, _added })
-            foreach (var t in list)
+        foreach (var t in list)
+        {
+            if (!t.IsActive || t.InSequence) continue;
+            if (ReferenceEquals(t.Target, target))
             {
-                if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
-                if (complete) t.Complete(); else t.IsActive = false;
+                Stop(t, complete);
                 n++;
             }
+            else if (t is Sequence sequence) n += sequence.KillMembers(target, complete);
+        }
         return n;
     }
 
     public void Kill(Tween? tween, bool complete = false)
     {
-        if (tween is null || !tween.IsActive) return;
-        if (complete) tween.Complete(); else tween.IsActive = false;
+        if (tween is not null && tween.IsActive) Stop(tween, complete);
     }
 
-    public bool IsTweening(object target)
+    private static void Stop(Tween t, bool complete)
     {
-        foreach (var t in _tweens) if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
-        foreach (var t in _added) if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        if (complete) t.Complete(); else t.IsActive = false;
+    }
+
+    /// <summary>Whether a tween on this target is waiting, running, or still to play in a sequence.</summary>
+    public bool IsTweening(object target) => AnyOn(_tweens, target) || AnyOn(_added, target);
+
+    private static bool AnyOn(List<Tween> list, object target)
+    {
+        foreach (var t in list)
+        {
+            if (!t.IsActive || t.InSequence) continue;
+            if (ReferenceEquals(t.Target, target) || (t is Sequence sequence && sequence.Animates(target))) return true;
+        }
         return false;
     }
 

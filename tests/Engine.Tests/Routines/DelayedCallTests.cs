@@ -1,0 +1,68 @@
+namespace PeaParty.Engine.Tests.Routines;
+
+public class DelayedCallTests
+{
+    private static int FrameOfFirstPing(Func<List<string>> journal, Testing.TestHost host, int maxFrames)
+    {
+        for (int frame = 1; frame <= maxFrames; frame++)
+        {
+            host.Step();
+            if (journal().Contains("ping")) return frame;
+        }
+        return -1;
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 60)]
+    [InlineData(0.5f, 1f, 30)]
+    [InlineData(1f, 0f, -1)]   // game time frozen: never due
+    [InlineData(1f, 0.5f, 120)]
+    [InlineData(0f, 1f, 1)]
+    public void A_delayed_call_runs_its_operation_after_the_given_seconds_of_game_time(float delay, float timeScale, int frame)
+    {
+        using var host = Hosts.Fixture();
+        var r = host.Spawn("r");
+        host.World.Time.TimeScale = timeScale;
+        r.Invoke("Ping", delay);
+        Assert.True(r.IsInvoking("Ping") && r.IsInvoking());
+        Assert.Equal(frame, FrameOfFirstPing(() => host.Journal().Of("r"), host, 180));
+        Assert.Equal(frame < 0, r.IsInvoking("Ping"));
+        if (frame > 0) Assert.Single(host.Journal().Of("r"), "ping");
+    }
+
+    [Fact]
+    public void Delayed_calls_are_cancelled_by_name_all_at_once_or_by_destruction_and_repeat_until_cancelled()
+    {
+        using var host = Hosts.Fixture();
+        var r = host.Spawn("r");
+        r.Invoke("Ping", 0.5f);
+        r.Invoke("OnDestroy", 0.5f);
+        r.CancelInvoke("Ping");
+        Assert.False(r.IsInvoking("Ping"));
+        Assert.True(r.IsInvoking("OnDestroy"));
+        r.CancelInvoke();
+        Assert.False(r.IsInvoking());
+
+        r.InvokeRepeating("Ping", 0.5f, 0.25f);
+        host.StepSeconds(1.01f);
+        Assert.Equal(3, host.Journal().Of("r").Count(l => l == "ping"));
+
+        var doomed = host.Spawn("doomed");
+        doomed.Invoke("Ping", 0f);
+        doomed.Entity.Destroy();
+        host.Step(2);
+        Assert.DoesNotContain("ping", host.Journal().Of("doomed"));
+        Assert.False(doomed.IsInvoking());
+    }
+
+    [Fact]
+    public void A_call_of_an_operation_that_does_not_exist_is_logged_and_skipped()
+    {
+        using var host = Hosts.Fixture();
+        var r = host.Spawn("r");
+        r.Invoke("NoSuchOperation", 0f);
+        Assert.False(r.IsInvoking());
+        Assert.Contains("Recorder has no operation 'NoSuchOperation'", Assert.Single(host.Errors));
+        host.Step();
+    }
+}

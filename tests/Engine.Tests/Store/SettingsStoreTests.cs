@@ -1,0 +1,141 @@
+using Microsoft.Data.Sqlite;
+using PeaParty.Engine.Log;
+using PeaParty.Engine.Store;
+using PeaParty.Testing;
+
+namespace PeaParty.Engine.Tests.Store;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = TestHost.CreateTempDir();
+    private readonly Logger _log = new();
+    private readonly List<LogLine> _lines;
+
+    public SettingsStoreTests() => _lines = _log.Capture();
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private ISettingsStore Open(bool sqlite) => sqlite ? SqliteSettingsStore.Open(_dir, _log) : new MemorySettingsStore();
+
+    public static TheoryData<bool, string, object> Values()
+    {
+        var data = new TheoryData<bool, string, object>();
+        foreach (bool sqlite in new[] { false, true })
+            foreach (object value in new object[] { 0, -1, int.MaxValue, int.MinValue, 0.1f, -3.5e-20f, float.MaxValue, "", "2025/3/25", "豆子 'quoted' \"x\"; DROP TABLE settings" })
+                data.Add(sqlite, value.GetType().Name, value);
+        return data;
+    }
+
+    private static void Set(ISettingsStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            default: store.SetString(key, (string)value); break;
+        }
+    }
+
+    /// <summary>Reads the key as every type, with defaults no stored value uses.</summary>
+    private static (int, float, string) ReadAll(ISettingsStore store, string key) =>
+        (store.GetInt(key, 42), store.GetFloat(key, 4.2f), store.GetString(key, "none"));
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_value_reads_back_as_its_own_type_and_as_the_default_under_any_other(bool sqlite, string type, object value)
+    {
+        var expected = (value as int? ?? 42, value as float? ?? 4.2f, value as string ?? "none");
+        using (var store = Open(sqlite))
+        {
+            Assert.Equal((42, 4.2f, "none"), ReadAll(store, "coinNum"));
+            Assert.False(store.HasKey("coinNum"));
+            Set(store, "coinNum", value);
+            Assert.True(store.HasKey("coinNum"));
+            Assert.Equal(expected, ReadAll(store, "coinNum"));
+        }
+        if (!sqlite) return;
+        using (var reopened = Open(sqlite))
+            Assert.Equal(expected, ReadAll(reopened, "coinNum")); // read from the file, not the cache
+        Assert.Empty(_lines);
+        Assert.NotNull(type);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_key_changes_type_when_set_under_another_and_deleting_it_restores_defaults(bool sqlite)
+    {
+        using (var store = Open(sqlite))
+        {
+            store.SetInt("PropUseTime", 3);
+            store.SetFloat("PropUseTime", 12.25f);
+            Assert.Equal((42, 12.25f, "none"), ReadAll(store, "PropUseTime"));
+            store.SetString("gone", "x");
+            store.DeleteKey("gone");
+            store.DeleteKey("never-set");
+            Assert.False(store.HasKey("gone"));
+        }
+        if (!sqlite) return;
+        using var reopened = Open(sqlite);
+        Assert.Equal((42, 12.25f, "none"), ReadAll(reopened, "PropUseTime"));
+        Assert.False(reopened.HasKey("gone"));
+    }
+
+    public static TheoryData<string> BrokenFiles() => new() { "garbage", "truncated", "foreign table" };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_store_file_that_is_not_a_usable_database_is_moved_aside_logged_and_replaced_by_a_fresh_store(string kind)
+    {
+        string path = Path.Combine(_dir, SqliteSettingsStore.FileName);
+        switch (kind)
+        {
+            case "garbage":
+                File.WriteAllText(path, "this is not a database, it is a note about peas\n");
+                break;
+            case "truncated":
+                using (var store = SqliteSettingsStore.Open(_dir, _log))
+                    for (int i = 0; i < 200; i++) store.SetString("k" + i, new string('x', 500));
+                var bytes = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                _lines.Clear();
+                break;
+            case "foreign table":
+                using (var c = new SqliteConnection($"Data Source={path};Pooling=false"))
+                {
+                    c.Open();
+                    using var cmd = c.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE settings(name TEXT)";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+        }
+        byte[] before = File.ReadAllBytes(path);
+
+        using (var store = SqliteSettingsStore.Open(_dir, _log))
+        {
+            Assert.Equal(7, store.GetInt("k0", 7));
+            store.SetInt("coinNum", 5);
+        }
+        var line = Assert.Single(_lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("could not be opened", line.Text);
+        var aside = Directory.GetFiles(_dir, SqliteSettingsStore.FileName + ".broken-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
+        Assert.Matches(@"settings\.db\.broken-\d{8}-\d{6}$", Assert.Single(aside));
+        Assert.Contains(Path.GetFileName(aside[0]), line.Text);
+        Assert.Equal(before, File.ReadAllBytes(aside[0])); // kept as it was, for a look later
+        using var reopened = SqliteSettingsStore.Open(_dir, _log);
+        Assert.Equal(5, reopened.GetInt("coinNum"));
+        Assert.Single(_lines);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "/tmp/a" }, "/tmp/a")]
+    [InlineData(new[] { "--screenshot", "x.png", "--data-dir=/tmp/b" }, "/tmp/b")]
+    public void The_data_folder_comes_from_the_command_line_first(string[] args, string expected) =>
+        Assert.Equal(expected, SqliteSettingsStore.ResolveDataFolder(args));
+}
