@@ -20,7 +20,8 @@ public class ContentCharsetTests
             Assert.Contains((int)c, points);
         Assert.DoesNotContain((int)'\n', points);
         Assert.Equal(points.Order().Distinct(), points);
-        Assert.Empty(lines);
+        // Only the fixtures that are broken on purpose (for the scene and asset loading tests) are skipped.
+        Assert.All(lines, l => Assert.Matches("BadJson.json|garbled.json", l.Text));
     }
 
     [Fact]

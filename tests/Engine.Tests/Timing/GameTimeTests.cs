@@ -1,4 +1,4 @@
-namespace PeaParty.Engine.Tests.Time;
+namespace PeaParty.Engine.Tests.Timing;
 
 public class GameTimeTests
 {

@@ -1,7 +1,7 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Content;
 
-namespace PeaParty.Engine.Tests.Assets;
+namespace PeaParty.Engine.Tests.AssetLoading;
 
 public class AssetStoreTests
 {
