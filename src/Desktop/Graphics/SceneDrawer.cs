@@ -14,6 +14,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly TextureCache _textures;
     private readonly ModelCache _models;
     private readonly MeshBatches _batches = new();
+    private readonly List<BlobShadow> _shadows = new();
     private readonly Material _single, _instanced;
     private readonly Texture2D _white, _softDot, _shadowDot;
 
@@ -100,11 +101,10 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawShadows(RenderingSystem scene)
     {
+        scene.FindBlobShadows(_shadows);
         QuadBatch.Begin(_shadowDot);
-        var renderers = scene.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        foreach (var s in _shadows)
         {
-            if (!scene.FindBlobShadow(renderers[i], out var s)) continue;
             // Lifted a little off the surface so it never fights the floor for depth.
             var centre = s.Position + new Vector3(0f, 0.01f, 0f);
             // The disc fades at its rim, so it is drawn a little wider than the shape.

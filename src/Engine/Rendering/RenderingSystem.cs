@@ -74,19 +74,45 @@ public sealed class RenderingSystem : EngineSystem
     /// <summary>Heights above the ground at which a blob shadow has faded out.</summary>
     public float ShadowFadeHeight { get; set; } = 6f;
 
+    private Bounds[] _bounds = [];
+
     /// <summary>The soft shadow under a caster: on the highest renderer top below the caster's centre.
     /// False when the caster casts none or nothing is under it within the fade height.</summary>
     public bool FindBlobShadow(MeshRenderer caster, out BlobShadow shadow)
     {
         shadow = default;
-        if (!caster.castShadows) return false;
-        var b = caster.WorldBounds;
+        int index = _renderers.IndexOf(caster);
+        return index >= 0 && caster.castShadows && ShadowOf(index, MeasureBounds(), out shadow);
+    }
+
+    /// <summary>Every caster's blob shadow at this moment, for drawing (the list is cleared first).</summary>
+    public void FindBlobShadows(List<BlobShadow> into)
+    {
+        into.Clear();
+        int count = MeasureBounds();
+        for (int i = 0; i < count; i++)
+            if (_renderers[i].castShadows && ShadowOf(i, count, out var s)) into.Add(s);
+    }
+
+    /// <summary>Fills the bounds of every renderer once, so a frame of shadows measures each transform once.</summary>
+    private int MeasureBounds()
+    {
+        int count = _renderers.Count;
+        if (_bounds.Length < count) _bounds = new Bounds[Math.Max(count, _bounds.Length * 2)];
+        for (int i = 0; i < count; i++) _bounds[i] = _renderers[i].WorldBounds;
+        return count;
+    }
+
+    private bool ShadowOf(int caster, int count, out BlobShadow shadow)
+    {
+        shadow = default;
+        var b = _bounds[caster];
         var centre = b.Center;
         float bottom = b.Min.Y, ground = float.NegativeInfinity;
-        foreach (var r in _renderers)
+        for (int i = 0; i < count; i++)
         {
-            if (r == caster) continue;
-            var rb = r.WorldBounds;
+            if (i == caster) continue;
+            ref readonly var rb = ref _bounds[i];
             // A small tolerance lets a ball resting on a floor find that floor.
             if (rb.Max.Y <= bottom + 0.05f && rb.Max.Y > ground && rb.ContainsXZ(centre)) ground = rb.Max.Y;
         }

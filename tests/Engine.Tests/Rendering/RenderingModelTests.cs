@@ -98,6 +98,13 @@ public class RenderingModelTests
 
         Assert.False(rendering.FindBlobShadow(beyond, out _));
         Assert.False(rendering.FindBlobShadow(plain, out _));
+
+        // All at once, as the host draws them: the step, the resting ball and the high ball.
+        var all = new List<BlobShadow>();
+        rendering.FindBlobShadows(all);
+        Assert.Equal(3, all.Count);
+        Assert.Contains(onStep, all);
+        Assert.Contains(onFloor, all);
     }
 
     [Theory]
