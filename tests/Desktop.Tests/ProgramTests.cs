@@ -1,7 +1,7 @@
 namespace PeaParty.Desktop.Tests;
 
 [Collection(DesktopCollection.Name)]
-public sealed class ShowcaseTests(VirtualDisplay display) : IDisposable
+public sealed class ProgramTests(VirtualDisplay display) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("peaparty-desktop-").FullName;
 
@@ -82,6 +82,16 @@ public sealed class ShowcaseTests(VirtualDisplay display) : IDisposable
         Assert.True(purple > 3000, $"capsule pixels {purple}");
         // The progress bar: 60 % green.
         Assert.True(image[1100, 158].G > 180 && image[1200, 158].G < 150, $"bar {image[1100, 158]} {image[1200, 158]}");
+    }
+
+    [Fact]
+    public void Without_arguments_the_game_starts_its_first_scene()
+    {
+        string shot = Path.Combine(_dir, "first.png");
+        var run = ProgramRun.Start(display.Name, "--screenshot", shot, "--frames", "10", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[Error]", run.Errors);
+        Assert.True(File.Exists(shot));
     }
 
     [Fact]
