@@ -5,17 +5,14 @@ namespace PeaParty.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class ModelTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("peaparty-model-").FullName;
+    private readonly TempDirectory _dir = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void A_gltf_model_is_drawn_lit_in_its_material_colour_and_a_broken_one_is_logged_and_skipped()
     {
-        string content = Path.Combine(_dir, "content");
+        string content = _dir["content"];
         Directory.CreateDirectory(Path.Combine(content, "Scenes"));
         Directory.CreateDirectory(Path.Combine(content, "Models"));
         File.WriteAllText(Path.Combine(content, "Models", "Box.gltf"), BoxGltf(r: 1f, g: 0.5f, b: 0f));
@@ -28,9 +25,9 @@ public sealed class ModelTests(VirtualDisplay display) : IDisposable
               { "name": "Bad", "position": [3, 0, 0], "components": [ { "$type": "MeshRenderer", "model": "Models/Broken" } ] }
             ] }
             """);
-        string shot = Path.Combine(_dir, "model.png");
+        string shot = _dir["model.png"];
         var run = ProgramRun.Start(display.Name, new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = content },
-            "--scene", "Model", "--screenshot", shot, "--frames", "3", "--data-dir", Path.Combine(_dir, "data"));
+            "--scene", "Model", "--screenshot", shot, "--frames", "3", "--data-dir", _dir["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(1, run.Errors.Split('\n').Count(l => l.Contains("Models/Broken") && l.Contains("could not be read")));
 

@@ -3,12 +3,9 @@ namespace PeaParty.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class ProgramTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("peaparty-desktop-").FullName;
+    private readonly TempDirectory _dir = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     private static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance = 8) =>
         Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
@@ -25,7 +22,7 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void The_showcase_scene_draws_sky_floor_lit_shapes_shadows_and_particles()
     {
-        string shot = Path.Combine(_dir, "showcase.png"), data = Path.Combine(_dir, "data");
+        string shot = _dir["showcase.png"], data = _dir["data"];
         var run = ProgramRun.Start(display.Name, "--scene", "Showcase", "--screenshot", shot, "--frames", "20", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(Path.Combine(data, "settings.db")), "the store lives in --data-dir");
@@ -56,8 +53,8 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void The_showcase_canvas_draws_chinese_text_pictures_fills_and_a_3d_view()
     {
-        string shot = Path.Combine(_dir, "canvas.png");
-        var run = ProgramRun.Start(display.Name, "--scene", "Showcase", "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+        string shot = _dir["canvas.png"];
+        var run = ProgramRun.Start(display.Name, "--scene", "Showcase", "--screenshot", shot, "--frames", "5", "--data-dir", _dir["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
 
@@ -87,8 +84,8 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void Without_arguments_the_game_starts_its_first_scene()
     {
-        string shot = Path.Combine(_dir, "first.png");
-        var run = ProgramRun.Start(display.Name, "--screenshot", shot, "--frames", "10", "--data-dir", Path.Combine(_dir, "data"));
+        string shot = _dir["first.png"];
+        var run = ProgramRun.Start(display.Name, "--screenshot", shot, "--frames", "10", "--data-dir", _dir["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[Error]", run.Errors);
         Assert.True(File.Exists(shot));
@@ -114,7 +111,7 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]
     public void Bad_arguments_and_missing_scenes_end_with_a_message(int exit, params string[] args)
     {
-        var run = ProgramRun.Start(display.Name, [.. args, "--data-dir", Path.Combine(_dir, "data")]);
+        var run = ProgramRun.Start(display.Name, [.. args, "--data-dir", _dir["data"]]);
         Assert.True(run.ExitCode == exit, run.ToString());
         Assert.StartsWith("PeaParty", run.Errors.Split('\n').First(l => l.StartsWith("PeaParty")));
         Assert.DoesNotContain("   at ", run.Errors);
