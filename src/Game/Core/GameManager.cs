@@ -24,7 +24,7 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>The player character; it registers itself here when it comes to life.</summary>
     public Component? m_Player;
     /// <summary>The level component of the loaded map; it registers itself here when it is created.</summary>
-    public Component? nowLevel;
+    public Levels.LevelBase? nowLevel;
     [Serialized] private SceneName HomeMapReady = SceneName.PeaMap;
     public SceneName nowMapSceneName = SceneName.无;
     private int CoinNum;

@@ -1,0 +1,93 @@
+using System.Collections;
+using PeaParty.Engine.Audio;
+using PeaParty.Engine.Scenes;
+using PeaParty.Game.Core;
+using PeaParty.Game.Levels.Pea;
+
+namespace PeaParty.Game.Levels;
+
+/// <summary>The one level component of a map scene: registers itself as the current level, places the player at the
+/// start point, keeps the revive point and owns the two ends of a match. Each mode derives from it.</summary>
+public abstract class LevelBase : Component
+{
+    /// <summary>True once the base initialisation has placed the player; never reset.</summary>
+    protected bool baseInitCompelete;
+    public LevelType thisType;
+    public Transform? originalPointT;
+    public Transform? lastRevivePoint;
+    public bool isClear;
+    protected AudioSource? thisSource;
+
+    /// <summary>Whether this is a placed level and not the inert stand-in a failed cast hands back.</summary>
+    protected bool IsPlaced => Entity is not null;
+
+    public bool BaseInitComplete => baseInitCompelete;
+
+    protected override void OnCreate()
+    {
+        var manager = GameManager.instance;
+        if (manager is not null)
+        {
+            manager.nowLevel = this;
+            manager.LightSwtich(false);
+        }
+        thisSource = Entity.AddComponent<AudioSource>();
+        thisSource.loop = true;
+        thisSource.playOnEnable = false;
+    }
+
+    protected override void OnStart() => StartRoutine(LevelInit());
+
+    /// <summary>Resets the match state, waits for the player and puts it on the start point.</summary>
+    protected virtual IEnumerator LevelInit()
+    {
+        isClear = false;
+        lastRevivePoint = originalPointT;
+        while (GameManager.instance?.m_Player is null) yield return null;
+        var player = GameManager.instance.m_Player.Transform;
+        if (originalPointT is not null)
+        {
+            player.Position = originalPointT.Position;
+            player.Rotation = originalPointT.Rotation;
+        }
+        baseInitCompelete = true;
+    }
+
+    /// <summary>The match is won; each mode opens its own result after this.</summary>
+    public virtual void LevelClear()
+    {
+        isClear = true;
+    }
+
+    /// <summary>The match is lost: the map is unloaded and the failure panel opens.</summary>
+    public virtual void LevelOver()
+    {
+        GameManager.instance?.RemoveLevel();
+    }
+
+    /// <summary>This level as a pea level of either kind; an inert stand-in (and a logged error) otherwise.</summary>
+    public PeaLevelBase FindPeaBase() =>
+        Narrow(thisType is LevelType.PeaMap or LevelType.PeaMap2, "FindPeaBase类型错误", static () => new PeaLevelBase());
+
+    /// <summary>This level as the pea realm with its sub-maps; an inert stand-in (and a logged error) otherwise.</summary>
+    public PeaLevel FindPeaLevel() => Narrow(thisType == LevelType.PeaMap, "FindPeaLevel类型错误", static () => new PeaLevel());
+
+    private T Narrow<T>(bool accepted, string error, Func<T> standIn) where T : LevelBase
+    {
+        if (!IsPlaced) return standIn();
+        if (accepted && GetComponent<T>() is { } level) return level;
+        World.Log.Error(error);
+        return standIn();
+    }
+
+    /// <summary>Pauses the level's music while the death prompt is open.</summary>
+    public void StopLevelVoice()
+    {
+        if (thisSource?.clip is not null) thisSource.Enabled = false;
+    }
+
+    public void ReStartLevelVoice()
+    {
+        if (thisSource?.clip is not null) thisSource.Enabled = true;
+    }
+}

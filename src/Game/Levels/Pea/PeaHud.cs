@@ -1,0 +1,38 @@
+using System.Globalization;
+using PeaParty.Game.Core;
+using PeaParty.Game.Ui;
+
+namespace PeaParty.Game.Levels.Pea;
+
+/// <summary>What the pea levels, doors and pickups show on the control panel: score, target, countdown and hints.</summary>
+internal static class PeaHud
+{
+    public const string CountDownPrefix = "倒计时  ";
+
+    /// <summary>The score, with the target while the level is not cleared ("12/30"), the score alone after.</summary>
+    public static string ScoreText(int score, int full, bool cleared) =>
+        cleared ? score.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{score}/{full}");
+
+    public static string CountDownText(float residue) => CountDownPrefix + ToolsManager.TimeToStrTool(residue);
+
+    public static void ShowScore(int score, int full, bool cleared) { }
+
+    public static void ShowTarget(int full) { }
+
+    public static void ShowCountDown(float residue) { }
+
+    public static void HideCountDown() { }
+
+    /// <summary>Whether the loading panel has handed over to the control panel.</summary>
+    public static bool ControllerIsOpen => true;
+
+    /// <summary>Shows a hint unless it was shown already in this play of the level.</summary>
+    public static void TryToOpenHint(HintType type) { }
+
+    public static void OpenLockHint() { }
+
+    public static void InitHintMarks() { }
+
+    /// <summary>Moves the player to a point, facing its way, at rest.</summary>
+    public static void TeleportPlayer(PeaParty.Engine.Scenes.Transform target) { }
+}

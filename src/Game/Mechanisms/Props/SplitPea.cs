@@ -1,0 +1,21 @@
+namespace PeaParty.Game.Mechanisms.Props;
+
+/// <summary>A pea that releases a hidden group of peas when eaten.</summary>
+public sealed class SplitPea : ActionProp
+{
+    public List<Pea> peas = new();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SetPeasShown(false);
+    }
+
+    public void Split() => SetPeasShown(true);
+
+    private void SetPeasShown(bool shown)
+    {
+        foreach (var pea in peas)
+            if (pea is { IsDestroyed: false }) pea.Entity.SetActive(shown);
+    }
+}
