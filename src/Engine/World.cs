@@ -49,7 +49,7 @@ public sealed class World : IDisposable
         Assets.Register(new[] { ".json" }, AnimationClip.Load);
         Assets.Register(new[] { ".json" }, (full, path) => AnimatorController.Load(full, path, Assets));
         Assets.Register(new[] { ".json" }, Physics.CollisionMesh.Load);
-        Assets.Register(new[] { ".json" }, (full, path) => Material.Load(full, path, Assets));
+        Assets.Register(new[] { ".json" }, (full, path) => MeshMaterial.Load(full, path, Assets));
         LoadLayers();
         Components = new ComponentRegistry(options.ComponentAssemblies);
         Lifecycle = new Lifecycle(this);

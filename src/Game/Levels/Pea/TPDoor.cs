@@ -1,4 +1,5 @@
 using System.Collections;
+using PeaParty.Engine.Physics;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
@@ -9,12 +10,12 @@ namespace PeaParty.Game.Levels.Pea;
 
 /// <summary>A teleport door: the player entering it is carried to its target's arrival point, unless the target
 /// sub-map is still closed, when the lock hint shows instead.</summary>
-public sealed class TPDoor : Component
+public sealed class TPDoor : Component, ITriggerHandler
 {
     public Transform? targetT;
     public MapType targetMap;
-    public Material? lockedMaterial;
-    public Material? openMaterial;
+    public MeshMaterial? lockedMaterial;
+    public MeshMaterial? openMaterial;
     public MeshRenderer? doorMesh;
 
     protected override void OnEnable()
@@ -48,7 +49,7 @@ public sealed class TPDoor : Component
             targetT = level.FindPeaBase().rewardMapTPPoint;
     }
 
-    private static LevelBase? CurrentLevel => GameManager.instance?.nowLevel is { IsDestroyed: false } level ? level : null;
+    private static LevelBase? CurrentLevel => PlayerContact.Level;
 
     private bool LeadsIntoSubMap => targetMap is not (MapType.RewardMap or MapType.Test);
 
@@ -57,6 +58,11 @@ public sealed class TPDoor : Component
     {
         if (doorMesh is null) return;
         (on ? openMaterial : lockedMaterial)?.ApplyTo(doorMesh);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (PlayerContact.IsPlayer(other)) OnPlayerEnter();
     }
 
     /// <summary>The player walked into the door.</summary>

@@ -79,7 +79,8 @@ public class ActionProp : Component
         Invoke(PropBackCall, lagTime);
     }
 
-    private void PropBack()
+    // Not private: the delayed call looks the operation up on the actual (derived) kind.
+    protected void PropBack()
     {
         Entity.SetActive(true);
         isInvoke = false;

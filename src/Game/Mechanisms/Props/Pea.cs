@@ -20,7 +20,7 @@ public class Pea : ActionProp
         if (thisPeaType == PeaType.Liquid) return;
         thisMesh = Transform.ChildCount > 0 ? Transform.GetChild(0).Entity.GetComponent<MeshRenderer>() : null;
         if (thisPeaType == PeaType.Random) scoreNum = World.Random.Range(-5, 6);
-        if (thisMesh is not null && World.Assets.Load<Material>(MaterialPath(thisPeaType, scoreNum)) is { } material)
+        if (thisMesh is not null && World.Assets.Load<MeshMaterial>(MaterialPath(thisPeaType, scoreNum)) is { } material)
             material.ApplyTo(thisMesh);
     }
 

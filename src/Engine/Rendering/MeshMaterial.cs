@@ -6,7 +6,7 @@ namespace PeaParty.Engine.Rendering;
 
 /// <summary>A surface look kept as an asset (a JSON file { "color": "#RRGGBB", "texture": "Images/…" }), so that
 /// several objects can share it and code can swap looks by path.</summary>
-public sealed class Material
+public sealed class MeshMaterial
 {
     public required string Path { get; init; }
     public Color color { get; init; } = Color.White;
@@ -19,7 +19,7 @@ public sealed class Material
         renderer.texture = texture;
     }
 
-    internal static Material? Load(string fullPath, string assetPath, AssetStore assets)
+    internal static MeshMaterial? Load(string fullPath, string assetPath, AssetStore assets)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(fullPath));
         var root = doc.RootElement;
@@ -30,6 +30,6 @@ public sealed class Material
         Picture? texture = null;
         if (root.TryGetProperty("texture", out var t))
             texture = t.ValueKind == JsonValueKind.String ? assets.Load<Picture>(t.GetString()!) : throw new FormatException("\"texture\" must be a picture path");
-        return new Material { Path = assetPath, color = color, texture = texture };
+        return new MeshMaterial { Path = assetPath, color = color, texture = texture };
     }
 }
