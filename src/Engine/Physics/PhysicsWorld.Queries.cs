@@ -29,7 +29,10 @@ public sealed partial class PhysicsWorld
         proxy is RigidBodyShape shape && OwnerOf(shape) is { } c && Accepts(c);
 
     private bool Accepts(Collider c) =>
-        (_queryTriggers || !c.AppliedTrigger) && (_queryMask & (1 << c.Layer)) != 0;
+        (_queryTriggers || !c.AppliedTrigger) && (_queryMask & (1 << c.Layer)) != 0 && (!StaticOnlyQueries || c.Owner is null or { kind: BodyKind.Static });
+
+    /// <summary>While set, queries see only static geometry (the navigation baker ignores everything that moves).</summary>
+    internal bool StaticOnlyQueries { get; set; }
 
     /// <summary>The nearest collider on a ray within <paramref name="maxDistance"/>, among the layers of
     /// <paramref name="layerMask"/>; triggers only when asked for. A ray starting inside a collider hits it at distance 0.</summary>
