@@ -6,6 +6,8 @@ public static class Program
     private static readonly Dictionary<string, (string what, Func<string[], int> run)> Benchmarks = new()
     {
         ["startup"] = ("process start to the first scene started, headless (ms)", StartupBench.Run),
+        ["physics"] = ("raw physics library vs our layer, ms and bytes per step", PhysicsBench.Run),
+        ["path"] = ("A* on a 256x256 grid, corner to corner, ms per search", PathBench.Run),
         ["motion"] = ("animation and audio systems per frame on a busy map (µs, bytes)", AnimationAudioBench.Run),
     };
 

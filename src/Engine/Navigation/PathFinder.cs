@@ -4,10 +4,12 @@ namespace PeaParty.Engine.Navigation;
 
 /// <summary>A* over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners), then string pulling:
 /// every corner that can be seen past is dropped. Works in arrays made once per grid, so a search allocates nothing.
-/// Every search ends: each cell is closed at most once.</summary>
+/// Every search ends: each cell is closed at most once. The grid is read when the finder is made; make a new finder
+/// after changing it.</summary>
 public sealed class PathFinder
 {
     private const float Diagonal = 1.41421356f;
+    private const float TieBreak = 1.001f;
     private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
 
@@ -16,9 +18,11 @@ public sealed class PathFinder
     private readonly int[] _parent;
     private readonly int[] _stamp;
     private readonly bool[] _closed;
+    private readonly byte[] _links;
     private readonly int[] _heap;
     private readonly float[] _heapKey;
     private readonly List<int> _route = new();
+    private readonly List<int> _turns = new();
     private int _generation;
     private int _heapCount;
 
@@ -30,6 +34,8 @@ public sealed class PathFinder
         _parent = new int[n];
         _stamp = new int[n];
         _closed = new bool[n];
+        _links = new byte[n];
+        for (int i = 0; i < n; i++) _links[i] = Links(i);
         _heap = new int[n * 8 + 1];
         _heapKey = new float[n * 8 + 1];
     }
@@ -56,31 +62,46 @@ public sealed class PathFinder
         if (++_generation == int.MaxValue) { Array.Clear(_stamp); _generation = 1; }
         _heapCount = 0;
         Touch(start, 0f, start);
-        Push(start, Heuristic(start, goal));
-        int gx = _grid.XOf(goal), gz = _grid.ZOf(goal);
+        Push(start, Heuristic(start, goal) * TieBreak);
+        int gx = _grid.XOf(goal), gz = _grid.ZOf(goal), width = _grid.Width;
         while (_heapCount > 0)
         {
             int current = Pop();
             if (_closed[current]) continue;
             _closed[current] = true;
             if (current == goal) return true;
+            int links = _links[current];
             int cx = _grid.XOf(current), cz = _grid.ZOf(current);
             for (int d = 0; d < 8; d++)
             {
+                if ((links & (1 << d)) == 0) continue;
                 int nx = cx + Dx[d], nz = cz + Dz[d];
-                if (!_grid.InBounds(nx, nz)) continue;
-                int next = _grid.Index(nx, nz);
-                if (!_grid.Connected(current, next)) continue;
-                // A diagonal step needs both cells beside it open, or it would clip a wall's corner.
-                if (d >= 4 && (!_grid.Connected(current, _grid.Index(nx, cz)) || !_grid.Connected(current, _grid.Index(cx, nz)))) continue;
+                int next = nz * width + nx;
                 float cost = _cost[current] + (d >= 4 ? Diagonal : 1f);
                 if (_stamp[next] == _generation && (_closed[next] || cost >= _cost[next])) continue;
                 Touch(next, cost, current);
                 int ddx = Math.Abs(nx - gx), ddz = Math.Abs(nz - gz);
-                Push(next, cost + Octile(ddx, ddz));
+                // A hair of extra weight on the estimate breaks ties toward the goal, sparing open ground.
+                Push(next, cost + Octile(ddx, ddz) * TieBreak);
             }
         }
         return false;
+    }
+
+    /// <summary>The steps out of a cell as bits in neighbour order. A diagonal step needs both cells beside it open,
+    /// or it would clip a wall's corner.</summary>
+    private byte Links(int cell)
+    {
+        int cx = _grid.XOf(cell), cz = _grid.ZOf(cell);
+        int links = 0;
+        for (int d = 0; d < 8; d++)
+        {
+            int nx = cx + Dx[d], nz = cz + Dz[d];
+            if (!_grid.InBounds(nx, nz) || !_grid.Connected(cell, _grid.Index(nx, nz))) continue;
+            if (d >= 4 && (!_grid.Connected(cell, _grid.Index(nx, cz)) || !_grid.Connected(cell, _grid.Index(cx, nz)))) continue;
+            links |= 1 << d;
+        }
+        return (byte)links;
     }
 
     private void Touch(int cell, float cost, int parent)
@@ -131,17 +152,25 @@ public sealed class PathFinder
         return top;
     }
 
-    /// <summary>Keeps only the cells where the route must turn: from each kept cell, the furthest one in straight sight.</summary>
+    /// <summary>Keeps only the corners the route must turn at. Candidates are the cells where the grid route changes
+    /// direction; from each kept corner the walk goes on while the next candidate is still in straight sight.</summary>
     private void Pull(List<Vector3> corners)
     {
-        int anchor = 0;
-        while (anchor < _route.Count - 1)
+        _turns.Clear();
+        for (int i = 1; i < _route.Count - 1; i++)
         {
-            int furthest = anchor + 1;
-            for (int k = _route.Count - 1; k > anchor + 1; k--)
-                if (Visible(_route[anchor], _route[k])) { furthest = k; break; }
-            corners.Add(_grid.CenterOf(_route[furthest]));
-            anchor = furthest;
+            int a = _route[i - 1], b = _route[i], c = _route[i + 1];
+            if (b - a != c - b) _turns.Add(b);
+        }
+        _turns.Add(_route[^1]);
+        int anchor = _route[0], t = 0;
+        while (t < _turns.Count)
+        {
+            int furthest = t;
+            while (furthest + 1 < _turns.Count && Visible(anchor, _turns[furthest + 1])) furthest++;
+            anchor = _turns[furthest];
+            corners.Add(_grid.CenterOf(anchor));
+            t = furthest + 1;
         }
     }
 
