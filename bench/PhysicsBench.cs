@@ -47,23 +47,8 @@ public static class PhysicsBench
         return (times[Measured / 2], perStep);
     }
 
-    /// <summary>A square floor of MeshCells² quads (two triangles each), facing up.</summary>
-    private static (Vector3[] vertices, int[] triangles) Floor()
-    {
-        int n = MeshCells;
-        float cell = 60f / n, half = 30f;
-        var v = new List<Vector3>();
-        var t = new List<int>();
-        for (int z = 0; z <= n; z++)
-            for (int x = 0; x <= n; x++) v.Add(new Vector3(x * cell - half, 0, z * cell - half));
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-            {
-                int a = z * (n + 1) + x, b = a + 1, c = a + n + 1, d = c + 1;
-                t.AddRange([a, c, b, b, c, d]);
-            }
-        return (v.ToArray(), t.ToArray());
-    }
+    /// <summary>A 60 m square of MeshCells² quads: 2,048 triangles.</summary>
+    private static CollisionMesh Floor() => CollisionMesh.FlatGrid(MeshCells, 60f / MeshCells);
 
     private static Vector3 SpherePosition(int i) => new((i % 15) * 3f - 21f, 1f + (i / 225) * 2f + (i % 7) * 0.3f, (i / 15 % 15) * 3f - 21f);
     private static Vector3 TriggerPosition(int i) => new((i % 10) * 4.5f - 20f, 0.8f, (i / 10) * 9f - 20f);
@@ -71,10 +56,10 @@ public static class PhysicsBench
     private static Action RawScene()
     {
         var world = new JWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
-        var (vertices, triangles) = Floor();
-        var jv = vertices.Select(p => new JVector(p.X, p.Y, p.Z)).ToArray();
+        var mesh = Floor();
+        var jv = mesh.Vertices.Select(p => new JVector(p.X, p.Y, p.Z)).ToArray();
         var floor = world.CreateRigidBody();
-        floor.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(jv, triangles, true)), MassInertiaUpdateMode.Preserve);
+        floor.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(jv, mesh.Triangles, true)), MassInertiaUpdateMode.Preserve);
         floor.MotionType = MotionType.Static;
         var triggerIds = new HashSet<ulong>();
         for (int i = 0; i < Triggers; i++)
@@ -110,8 +95,7 @@ public static class PhysicsBench
     {
         var world = new World(new WorldOptions { ContentRoot = AssetStore.LocateContentRoot() });
         world.GetSystem<PhysicsWorld>().AllowSleep = false;
-        var (vertices, triangles) = Floor();
-        world.CreateEntity("Map").AddComponent<MeshCollider>().SetMesh(new CollisionMesh(vertices, triangles));
+        world.CreateEntity("Map").AddComponent<MeshCollider>().SetMesh(Floor());
         for (int i = 0; i < Triggers; i++)
         {
             var e = world.CreateEntity($"Trigger{i}");

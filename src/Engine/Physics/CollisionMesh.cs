@@ -17,6 +17,25 @@ public sealed class CollisionMesh
     public Vector3[] Vertices { get; }
     public int[] Triangles { get; }
 
+    /// <summary>A flat square floor of n×n quads, each side <paramref name="cell"/> long, centred on the origin and facing up.</summary>
+    public static CollisionMesh FlatGrid(int n, float cell)
+    {
+        var v = new Vector3[(n + 1) * (n + 1)];
+        var t = new int[n * n * 6];
+        float half = n * cell / 2;
+        for (int z = 0; z <= n; z++)
+            for (int x = 0; x <= n; x++) v[z * (n + 1) + x] = new Vector3(x * cell - half, 0, z * cell - half);
+        int k = 0;
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                int a = z * (n + 1) + x, b = a + 1, c = a + n + 1, d = c + 1;
+                t[k++] = a; t[k++] = c; t[k++] = b;
+                t[k++] = b; t[k++] = c; t[k++] = d;
+            }
+        return new CollisionMesh(v, t);
+    }
+
     /// <summary>Why these arrays make no mesh, or null when they do.</summary>
     public static string? Problem(IReadOnlyList<Vector3>? vertices, IReadOnlyList<int>? triangles)
     {

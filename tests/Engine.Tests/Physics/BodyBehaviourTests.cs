@@ -32,7 +32,7 @@ public class BodyBehaviourTests
             case Case.RestsOnMesh:
             {
                 var floor = s.Entity("Map", Vector3.Zero).AddComponent<MeshCollider>();
-                floor.SetMesh(FlatGrid(8, 2f));
+                floor.SetMesh(CollisionMesh.FlatGrid(8, 2f));
                 var ball = s.Ball("Ball", new Vector3(1.1f, 2, 0.6f), locks: AxisLock.Rotation);
                 s.Seconds(3);
                 Assert.InRange(ball.Transform.Position.Y, 0.47f, 0.52f);
@@ -92,23 +92,6 @@ public class BodyBehaviourTests
             }
         }
         Assert.Empty(s.Host.Errors);
-    }
-
-    /// <summary>A flat square of n×n quads, each side cell long, centred on the origin, facing up.</summary>
-    internal static CollisionMesh FlatGrid(int n, float cell)
-    {
-        var v = new List<Vector3>();
-        var t = new List<int>();
-        float half = n * cell / 2;
-        for (int z = 0; z <= n; z++)
-            for (int x = 0; x <= n; x++) v.Add(new Vector3(x * cell - half, 0, z * cell - half));
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-            {
-                int a = z * (n + 1) + x, b = a + 1, c = a + n + 1, d = c + 1;
-                t.AddRange([a, c, b, b, c, d]);
-            }
-        return new CollisionMesh(v.ToArray(), t.ToArray());
     }
 
     [Fact]

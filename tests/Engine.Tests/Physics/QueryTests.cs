@@ -50,7 +50,7 @@ public class QueryTests
     {
         using var s = new PhysicsScene();
         var mesh = s.Entity("Map", Vector3.Zero).AddComponent<MeshCollider>();
-        mesh.SetMesh(BodyBehaviourTests.FlatGrid(4, 1f));
+        mesh.SetMesh(CollisionMesh.FlatGrid(4, 1f));
         var hits = new List<RaycastHit>();
         // A shallow ray crosses many triangles' boxes; the one-sided floor is met once from above.
         s.Physics.RaycastAll(new Vector3(-1.9f, 1, -1.9f), new Vector3(1, -0.3f, 1), hits);
@@ -127,7 +127,7 @@ public class QueryTests
         mesh.triangles = [0, 1, 2];
         var moving = s.Ball("Mover", new Vector3(5, 0, 0));
         var onBody = moving.Entity.AddComponent<MeshCollider>();
-        onBody.SetMesh(BodyBehaviourTests.FlatGrid(1, 1f));
+        onBody.SetMesh(CollisionMesh.FlatGrid(1, 1f));
         s.Steps(1);
         Assert.Equal(3, s.Host.Errors.Count());
         Assert.Contains(s.Host.Errors, e => e.Contains("Flat") && e.Contains("size"));
