@@ -54,8 +54,8 @@ public sealed record CommandLine
             }
         }
         if (problem is not null) return null;
-        // A screenshot is taken after the last frame; without a count that is the first.
-        if (result.Screenshot is not null && result.Frames == 0) result = result with { Frames = 1 };
+        // A screenshot is taken after the last frame; with neither a count nor a time that is the first.
+        if (result.Screenshot is not null && result.Frames == 0 && result.Seconds == 0) result = result with { Frames = 1 };
         return result;
     }
 }

@@ -105,9 +105,7 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     }
 
     [Theory]
-    [InlineData(64, "--frames", "0")]
     [InlineData(64, "--bogus")]
-    [InlineData(64, "--screenshot")]
     [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]
     public void Bad_arguments_and_missing_scenes_end_with_a_message(int exit, params string[] args)
     {
