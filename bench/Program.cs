@@ -9,14 +9,23 @@ public static class Program
         ["physics"] = ("raw physics library vs our layer, ms and bytes per step", PhysicsBench.Run),
         ["path"] = ("A* on a 256x256 grid, corner to corner, ms per search", PathBench.Run),
         ["motion"] = ("animation and audio systems per frame on a busy map (µs, bytes)", AnimationAudioBench.Run),
+        ["engine"] = ("engine core frame: entities, tweens, routines (ms median and p99, bytes per frame)", EngineFrameBench.Run),
+        ["store"] = ("settings store: one int write, p50 and p99 (µs)", StoreBench.Run),
     };
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "all")
+        {
+            int failed = 0;
+            foreach (var (_, (_, run)) in Benchmarks) failed += run(args[1..]) == 0 ? 0 : 1;
+            return failed == 0 ? 0 : 1;
+        }
         if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
         {
             Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- BENCHMARK");
             foreach (var (name, (what, _)) in Benchmarks) Console.Error.WriteLine($"  {name,-10} {what}");
+            Console.Error.WriteLine($"  {"all",-10} every one of them in turn");
             return 2;
         }
         return bench.run(args[1..]);

@@ -4,8 +4,10 @@ using PeaParty.Engine.Log;
 
 namespace PeaParty.Engine.Store;
 
-/// <summary>Saved values in one SQLite file, one row per key, WAL journal, every set committed at once,
-/// so a kill at any instant keeps every earlier write and corrupts nothing.</summary>
+/// <summary>Saved values in one SQLite file, one row per key, WAL journal, every set committed at once, so a kill
+/// at any instant keeps every write that returned and corrupts nothing. By default a commit is handed to the
+/// operating system rather than flushed to the disk (<see cref="StoreSync.Normal"/>): a flush costs milliseconds on
+/// the frame that saves, and it only adds safety against a power cut.</summary>
 public sealed class SqliteSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.db";
@@ -40,13 +42,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     /// <summary>Opens the store in a folder. A file that cannot be opened or is not a database is moved aside
     /// (renamed with a timestamp), logged, and a fresh store is used.</summary>
-    public static SqliteSettingsStore Open(string folder, Logger log)
+    public static SqliteSettingsStore Open(string folder, Logger log, StoreSync sync = StoreSync.Normal)
     {
         Directory.CreateDirectory(folder);
         string path = System.IO.Path.Combine(folder, FileName);
         try
         {
-            return OpenFile(path, log);
+            return OpenFile(path, log, sync);
         }
         catch (Exception ex) when (ex is SqliteException or InvalidDataException)
         {
@@ -55,7 +57,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             foreach (var suffix in new[] { "", "-wal", "-shm" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
             log.Error($"Settings store {path} could not be opened ({ex.Message}); moved it to {aside} and started a fresh one.");
-            return OpenFile(path, log);
+            return OpenFile(path, log, sync);
         }
     }
 
@@ -68,7 +70,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return aside;
     }
 
-    private static SqliteSettingsStore OpenFile(string path, Logger log)
+    private static SqliteSettingsStore OpenFile(string path, Logger log, StoreSync sync)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -84,7 +86,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") is long and > 0)
                 Scalar(connection, "SELECT key, kind, value FROM settings LIMIT 0"); // throws on a table of another shape
             Scalar(connection, "PRAGMA journal_mode=WAL");
-            Scalar(connection, "PRAGMA synchronous=FULL");
+            Scalar(connection, sync == StoreSync.Full ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
             Scalar(connection, "CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL)");
             return new SqliteSettingsStore(path, connection, log);
         }
@@ -183,19 +185,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _upsert.Dispose();
         _delete.Dispose();
         _connection.Dispose();
-    }
-
-    /// <summary>The folder the desktop keeps its data in, from the program's arguments ("--data-dir DIR" or
-    /// "--data-dir=DIR"), then PEAPARTY_DATA_DIR, then the user's local data folder.</summary>
-    public static string ResolveDataFolder(IReadOnlyList<string> args)
-    {
-        string? dir = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--data-dir" && i + 1 < args.Count) dir = args[++i];
-            else if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal)) dir = args[i]["--data-dir=".Length..];
-        }
-        return ResolveDataFolder(dir);
     }
 
     /// <summary>The folder the desktop keeps its data in: --data-dir, then PEAPARTY_DATA_DIR, then the user's local data folder.</summary>

@@ -12,7 +12,7 @@ public sealed class GameRandom
     /// <summary>A whole number from min (inclusive) to max (exclusive); max ≤ min gives min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
-    /// <summary>A number from min to max, both inclusive.</summary>
+    /// <summary>A number from min up to max (max itself is never drawn).</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
     public float Value => (float)_random.NextDouble();

@@ -132,10 +132,4 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(5, reopened.GetInt("coinNum"));
         Assert.Single(_lines);
     }
-
-    [Theory]
-    [InlineData(new[] { "--data-dir", "/tmp/a" }, "/tmp/a")]
-    [InlineData(new[] { "--screenshot", "x.png", "--data-dir=/tmp/b" }, "/tmp/b")]
-    public void The_data_folder_comes_from_the_command_line_first(string[] args, string expected) =>
-        Assert.Equal(expected, SqliteSettingsStore.ResolveDataFolder(args));
 }
