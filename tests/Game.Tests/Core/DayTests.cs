@@ -24,7 +24,7 @@ public class DayTests
         store.Writes.Clear();
         using var host = GameHost.Start(new TestHostOptions { Store = store, Now = new DateTime(year, month, day, 23, 59, 0) });
 
-        Assert.Equal(expectNew, GameManager.instance!.isNewDay("DailyTaskPanel"));
+        Assert.Equal(expectNew, GameManager.instance!.isNewDay("DayProbe"));
         Assert.Equal(expectNew ? 1 : 0, store.Writes.GetValueOrDefault("saveTime"));
         if (expectNew) Assert.Equal($"{year}/{month}/{day}", store.GetString("saveTime"));
         Assert.Empty(host.Errors);
@@ -35,12 +35,12 @@ public class DayTests
     {
         using var host = GameHost.Start();
         var gm = GameManager.instance!;
-        Assert.True(gm.isNewDay("DailyTaskPanel"));
-        Assert.False(gm.isNewDay("DailyTaskPanel"));
-        Assert.Contains("Key:DailyTaskPanel重复检查日期", host.Errors);
+        Assert.True(gm.isNewDay("DayProbe"));
+        Assert.False(gm.isNewDay("DayProbe"));
+        Assert.Contains("Key:DayProbe重复检查日期", host.Errors);
 
         host.Clock.Advance(TimeSpan.FromDays(1));
         host.Step();
-        Assert.True(gm.isNewDay("OnlineRewardManager"));
+        Assert.True(gm.isNewDay("DateEventProbe"));
     }
 }

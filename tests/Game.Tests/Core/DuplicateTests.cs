@@ -3,6 +3,7 @@ using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Core.Pool;
+using PeaParty.Game.Progression;
 
 namespace PeaParty.Game.Tests.Core;
 
@@ -19,6 +20,8 @@ public class DuplicateTests
         { typeof(SheetReadManager), true },
         { typeof(AudioManager), false },
         { typeof(ObjectPool), false },
+        { typeof(TaskManager), true },
+        { typeof(OnlineRewardManager), true },
     };
 
     private static Component? Instance(Type manager) =>

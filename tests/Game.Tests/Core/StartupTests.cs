@@ -28,7 +28,7 @@ public class StartupTests
             var gm = GameManager.instance!;
             Facts["the date event comes before the other managers' first frames"] = !_started;
             Facts["the date event comes after today is saved"] = World.Store.GetString("saveTime") == "2026/6/15";
-            Facts["the date event can ask whether the day is new"] = gm.isNewDay("OnlineRewardManager");
+            Facts["the date event can ask whether the day is new"] = gm.isNewDay("DateEventProbe");
             Facts["the currencies are read before the date event"] = gm.coinNum == 77 && gm.decorationFrag == 5;
             Facts["the pool fills after the game manager's first frame"] = ObjectPool.instance!.Transform.ChildCount == 0;
         }
@@ -38,7 +38,7 @@ public class StartupTests
             _started = true;
             var gm = GameManager.instance!;
             Facts["the switches are read before the other first frames"] = !gm.voiceSwtich && gm.soundSwtich;
-            Facts["the day is decided before the other first frames"] = gm.isNewDay("DailyTaskPanel");
+            Facts["the day is decided before the other first frames"] = gm.isNewDay("DayProbe");
             Facts["look-ups answer in the first frame"] = SheetReadManager.instance!.taskDataSaver.GetData(1) is not null;
         }
     }
@@ -97,7 +97,7 @@ public class StartupTests
                 gm.GetMoneyByType(MoneyType.装饰碎片, 56);
                 gm.voiceSwtich = false;
                 gm.soundSwtich = false;
-                Assert.True(gm.isNewDay("DailyTaskPanel"));
+                Assert.True(gm.isNewDay("DayProbe"));
             }
             using (var second = GameHost.Start(new TestHostOptions { DataDir = dir }))
             {
@@ -108,11 +108,11 @@ public class StartupTests
                 Assert.False(gm.voiceSwtich);
                 Assert.False(gm.soundSwtich);
                 Assert.Equal("2026/6/15", second.World.Store.GetString("saveTime"));
-                Assert.False(gm.isNewDay("DailyTaskPanel"));
+                Assert.False(gm.isNewDay("DayProbe"));
             }
             using (var nextDay = GameHost.Start(new TestHostOptions { DataDir = dir, Now = new DateTime(2026, 6, 16, 8, 0, 0) }))
             {
-                Assert.True(GameManager.instance!.isNewDay("DailyTaskPanel"));
+                Assert.True(GameManager.instance!.isNewDay("DayProbe"));
                 Assert.Equal(1234, GameManager.instance.coinNum);
             }
         }

@@ -1,0 +1,69 @@
+using PeaParty.Engine.Content;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Data;
+
+namespace PeaParty.Game.Progression;
+
+/// <summary>Lists every online reward with its state, and today's time online.</summary>
+public sealed class OnlineRewardPanel : Component
+{
+    public UiButton? backBtn;
+    public UiText? onlineTimeText;
+    /// <summary>The parent of the entries.</summary>
+    public Transform? itemInsT;
+    public Prefab? itemTemplate;
+    private readonly Dictionary<OnlineRewardDataBase, OnlineRewardItem> itemDic = new();
+
+    public void FirstOpenInit() => InsAllItem();
+
+    /// <summary>Builds one entry per reward, in table order; reward 1 gets the special background.</summary>
+    public void InsAllItem()
+    {
+        itemDic.Clear();
+        if (itemInsT is null || itemTemplate is null)
+        {
+            World.Log.Error("引用错误：OnlineRewardPanel");
+            return;
+        }
+        GameManager.DestroyAllChild(itemInsT);
+        var table = SheetReadManager.instance!.onlineRewardSaver;
+        foreach (int id in table.IDShow)
+        {
+            if (table.GetData(id) is not { } data) continue;
+            if (World.Instantiate(itemTemplate, itemInsT)?.GetComponent<OnlineRewardItem>() is not { } item)
+            {
+                World.Log.Error("引用错误：" + itemTemplate.Path);
+                return;
+            }
+            item.InitItem(data, data.reward_ID == 1);
+            itemDic[data] = item;
+        }
+    }
+
+    /// <summary>Entries still waiting whose time is now reached turn collectable.</summary>
+    public void CheckWaitItemComplete()
+    {
+        var manager = OnlineRewardManager.instance!;
+        foreach (var (data, item) in itemDic)
+            if (item.nowState == OnlineRewardState.未完成 && data.reward_NeedSecond <= manager.onlineSecondNum)
+                manager.TaskComplete(data);
+    }
+
+    public OnlineRewardItem? EntryOf(OnlineRewardDataBase data) => itemDic.GetValueOrDefault(data);
+
+    /// <summary>A reward was paid: its entry shows the collected mark.</summary>
+    public void RewardCollected(OnlineRewardDataBase data)
+    {
+        if (EntryOf(data) is not { } item) return;
+        item.UpdateState();
+    }
+
+    public void UpdateOnlineTime(float second)
+    {
+        if (onlineTimeText is not null) onlineTimeText.text = "今日累计在线时间  " + TimeToStrTool(second);
+    }
+
+    public string TimeToStrTool(float second) => ToolsManager.TimeToStrTool(second);
+}
