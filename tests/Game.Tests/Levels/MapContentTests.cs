@@ -1,0 +1,46 @@
+using PeaParty.Game.Levels;
+using PeaParty.Game.Levels.Pea;
+using PeaParty.Game.Mechanisms.Props;
+using Xunit;
+
+namespace PeaParty.Game.Tests.Levels;
+
+public class MapContentTests
+{
+    [Theory]
+    [InlineData("PeaMap", LevelType.PeaMap)]
+    [InlineData("PeaMap2", LevelType.PeaMap2)]
+    public void Each_pea_map_loads_cleanly_with_more_points_in_peas_than_its_target(string map, LevelType type)
+    {
+        using var host = LevelRig.Start();
+        var scene = host.LoadScene(map);
+        Assert.Empty(host.Errors);
+        var level = Assert.Single(host.World.FindObjectsOfType<PeaLevelBase>(includeInactive: true));
+        Assert.Equal(type, level.thisType);
+        Assert.NotNull(level.originalPointT);
+        Assert.NotNull(level.rewardMapTPPoint);
+        Assert.True(level.fullTimeNum > 60f);
+
+        // Points a person can collect outside the reward area (which opens only after the clear).
+        int points = host.World.FindObjectsOfType<Pea>(includeInactive: true)
+            .Where(p => p.thisType is PropType.Pea or PropType.RevivePea && p.thisPeaType is PeaType.Single or PeaType.Double)
+            .Where(p => !p.Transform.Path.StartsWith("RewardArea", StringComparison.Ordinal))
+            .Sum(p => p.scoreNum);
+        Assert.True(points >= level.FullScoreNum * 3 / 2, $"{map}: {points} points in peas for a target of {level.FullScoreNum}");
+    }
+
+    [Fact]
+    public void Every_door_of_the_realm_leads_into_a_listed_sub_map_and_every_closed_one_has_a_cube()
+    {
+        using var host = LevelRig.Start();
+        host.LoadScene("PeaMap");
+        var level = host.World.FindObjectOfType<PeaLevel>(includeInactive: true)!;
+        var listed = level.mapList.Select(m => m.thisType).ToHashSet();
+        Assert.Equal(level.mapList.Count, listed.Count);
+        Assert.Contains(MapType.MainMap, listed);
+        var doors = host.World.FindObjectsOfType<TPDoor>(includeInactive: true);
+        Assert.All(doors.Where(d => d.targetMap is not (MapType.RewardMap or MapType.Test)), d => Assert.Contains(d.targetMap, listed));
+        var cubes = host.World.FindObjectsOfType<MagicCube>(includeInactive: true).Select(c => c.targetMap).ToHashSet();
+        Assert.Equal(listed.Except([MapType.MainMap, MapType.BridgeMap]).Order(), cubes.Order());
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace PeaParty.MapGen;
+
+/// <summary>The building blocks of the pea maps: solid boxes, decoration, peas and the other props, doors, markers.</summary>
+internal static class Parts
+{
+    public const string PeaPrefab = "Prefabs/NewPeaLevel/Pea";
+
+    /// <summary>A solid box whose top face is at top (position is the top centre).</summary>
+    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color) =>
+        new SceneNode(name).At(topCentre - new Vector3(0, size.Y / 2, 0))
+            .Component("MeshRenderer", ("primitive", "Cube"), ("size", SceneNode.Vec(size)), ("color", color))
+            .Component("BoxCollider", ("size", SceneNode.Vec(size)));
+
+    /// <summary>A shape with no collider: decoration, or a mechanism that has no behaviour yet.</summary>
+    public static SceneNode Shape(string name, Vector3 centre, string primitive, Vector3 size, string color, bool shadows = true)
+    {
+        var node = new SceneNode(name).At(centre);
+        return shadows
+            ? node.Component("MeshRenderer", ("primitive", primitive), ("size", SceneNode.Vec(size)), ("color", color))
+            : node.Component("MeshRenderer", ("primitive", primitive), ("size", SceneNode.Vec(size)), ("color", color), ("castShadows", false));
+    }
+
+    /// <summary>A solid shape (a cylinder or sphere drawn, a box to stand on).</summary>
+    public static SceneNode Solid(string name, Vector3 centre, string primitive, Vector3 size, string color) =>
+        Shape(name, centre, primitive, size, color).Component("BoxCollider", ("size", SceneNode.Vec(size)));
+
+    public static SceneNode Pea(string name, Vector3 at, PeaKind kind)
+    {
+        var node = SceneNode.Prefab(PeaPrefab, name).At(at);
+        if (kind.Type != "Single") node.Override("Pea.thisPeaType", kind.Type);
+        if (kind.Score != 1) node.Override("Pea.scoreNum", kind.Score);
+        if (kind.Prop != "Pea") node.Override("Pea.thisType", kind.Prop);
+        if (kind.Prop == "InfinityJumpPea") node.Override("Look/MeshRenderer.size", SceneNode.Vec(new Vector3(0.8f)));
+        return node;
+    }
+
+    /// <summary>count peas evenly from a to b (both ends included), floating 0.8 above the given points.</summary>
+    public static IEnumerable<SceneNode> PeaLine(string name, Vector3 a, Vector3 b, int count, PeaKind kind)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float t = count == 1 ? 0.5f : i / (float)(count - 1);
+            yield return Pea(name + SceneNode.Str(i), Vector3.Lerp(a, b, t) + Lift, kind);
+        }
+    }
+
+    /// <summary>count peas on a circle around a centre, floating 0.8 above it.</summary>
+    public static IEnumerable<SceneNode> PeaRing(string name, Vector3 centre, float radius, int count, PeaKind kind)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float a = MathF.Tau * i / count;
+            yield return Pea(name + SceneNode.Str(i), centre + new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius) + Lift, kind);
+        }
+    }
+
+    public static readonly Vector3 Lift = new(0, 0.8f, 0);
+
+    public static SceneNode SpeedUp(string name, Vector3 at) => SceneNode.Prefab("Prefabs/NewPeaLevel/SpeedUpPea", name).At(at + Lift);
+
+    public static SceneNode Cube(string name, Vector3 at, string targetMap) =>
+        SceneNode.Prefab("Prefabs/NewPeaLevel/MagicCube", name).At(at + new Vector3(0, 1.1f, 0)).Override("MagicCube.targetMap", targetMap);
+
+    public static SceneNode Stone(string name, Vector3 groundCentre) =>
+        SceneNode.Prefab("Prefabs/NewPeaLevel/StoneWall", name).At(groundCentre + new Vector3(0, 1, 0));
+
+    /// <summary>A teleport door standing on the ground, facing along yaw; its top bar is coloured by its target.</summary>
+    public static SceneNode Door(string name, Vector3 ground, float yaw, string targetMap, string topColor) =>
+        SceneNode.Prefab("Prefabs/NewPeaLevel/TPDoor", name).At(ground).Turn(0, yaw, 0)
+            .Override("TPDoor.targetMap", targetMap).Override("Top/MeshRenderer.color", topColor);
+
+    /// <summary>An empty point (start, arrival) at a place, facing along yaw.</summary>
+    public static SceneNode Point(string name, Vector3 at, float yaw) => new SceneNode(name).At(at).Turn(0, yaw, 0);
+
+    /// <summary>A checkpoint volume that makes itself the revive point.</summary>
+    public static SceneNode Checkpoint(string name, Vector3 ground, float yaw) =>
+        new SceneNode(name).At(ground + new Vector3(0, 0.6f, 0)).Turn(0, yaw, 0)
+            .Component("BoxCollider", ("isTrigger", true), ("size", SceneNode.Vec(new Vector3(2.4f, 2, 2.4f))))
+            .Component("RevivePoint")
+            .Add(Shape("Flag", new Vector3(0.9f, 0.6f, 0), "Cylinder", new Vector3(0.12f, 2.4f, 0.12f), "#FFFFFF"))
+            .Add(Shape("Cloth", new Vector3(1.25f, 1.5f, 0), "Cube", new Vector3(0.6f, 0.4f, 0.05f), "#3DDC97"));
+
+    /// <summary>The sun, shining along its yaw (0 lights the faces turned toward +Z), and the sky's fill light.</summary>
+    public static SceneNode Lights(float sunYaw) =>
+        new SceneNode("Sun").Turn(-52, sunYaw, 0)
+            .Component("DirectionalLight", ("color", "#FFF4E0"), ("intensity", 0.9f))
+            .Component("AmbientLight", ("color", "#E4ECFF"), ("intensity", 0.45f));
+
+    public static SceneNode Player(Vector3 at) => SceneNode.Prefab("Prefabs/Player", "Player").At(at);
+
+    public static JsonArray Refs(IEnumerable<string> paths) => new(paths.Select(p => (JsonNode)SceneNode.Ref(p)).ToArray());
+}
+
+/// <summary>What a pea is: its prop kind, its look and its number.</summary>
+internal readonly record struct PeaKind(string Prop, string Type, int Score)
+{
+    public static PeaKind Single(int score) => new("Pea", "Single", score);
+    public static PeaKind Double(int score) => new("Pea", "Double", score);
+    public static readonly PeaKind Random = new("Pea", "Random", 0);
+    public static readonly PeaKind Max = new("Pea", "Max", 0);
+    public static PeaKind Revive(int score) => new("RevivePea", "Single", score);
+    public static readonly PeaKind InfinityJump = new("InfinityJumpPea", "Max", 0);
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using static PeaParty.MapGen.Parts;
+
+namespace PeaParty.MapGen;
+
+/// <summary>"豆子秘境": a hub island with teleport doors into five sub-maps (bridge, mining, laser, hard-core and the
+/// hidden area), magic cubes on parkour towers that open them, and the reward island above the hub.</summary>
+internal static class PeaRealm
+{
+    public const int Target = 60;
+    public const float CountDown = 240f;
+
+    // Sub-maps sit far apart; only one of them is shown at a time.
+    public static readonly Vector3 BridgeAt = new(0, 0, -120);
+    public static readonly Vector3 StoneAt = new(120, 0, 0);
+    public static readonly Vector3 LaserAt = new(-120, 0, 0);
+    public static readonly Vector3 ImpactAt = new(0, 0, 120);
+    public static readonly Vector3 DodgeAt = new(120, 0, 120);
+    public static readonly Vector3 RewardAt = new(0, 30, 0);
+
+    // Door colours tell where they lead.
+    private const string BridgeColor = "#C68B59", StoneColor = "#E9C46A", LaserColor = "#3BA9FF", ImpactColor = "#FF6B3D",
+        DodgeColor = "#C86BFF", HubColor = "#7ED957", RewardColor = "#FFE14D";
+
+    public static readonly Vector3 Start = new(0, 0.6f, 10);
+
+    public static SceneNode[] Build()
+    {
+        var level = new SceneNode("Level")
+            .Component("PeaLevel",
+                ("thisType", "PeaMap"),
+                ("originalPointT", SceneNode.Ref("Level/Start")),
+                ("rewardDoor", SceneNode.Ref("Maps/Hub/RewardDoor")),
+                ("rewardMap", SceneNode.Ref("RewardArea")),
+                ("FullScoreNum", Target),
+                ("fullTimeNum", CountDown),
+                ("rewardMapTPPoint", SceneNode.Ref("RewardArea/Arrival")),
+                ("hideMapDoor", SceneNode.Ref("Maps/Hub/DoorToDodge")),
+                ("mapList", Refs(["Maps/Hub", "Maps/Bridge", "Maps/Stone", "Maps/Laser", "Maps/Impact", "Maps/Dodge"])))
+            .Add(Point("Start", Start, 0));
+        var maps = new SceneNode("Maps").AddRange([Hub(), Bridge(), Stone(), Laser(), Impact(), Dodge()]);
+        return [Lights(35), level, maps, Reward(), Player(Start)];
+    }
+
+    private static SceneNode SubMap(string name, string type, Vector3 at, Vector3 arrival, float yaw) =>
+        new SceneNode(name).At(at)
+            .Component("Map", ("thisType", type), ("TPpoint", SceneNode.Ref("Maps/" + name + "/Arrival")))
+            .Add(Point("Arrival", arrival, yaw));
+
+    private static SceneNode Hub()
+    {
+        var hub = SubMap("Hub", "MainMap", Vector3.Zero, Start, 0)
+            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), "#7ED957"))
+            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), "#9C7A54"))
+            .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#F6E7C1"))
+            .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#F6E7C1"))
+            .Add(Solid("Fountain", new Vector3(0, 0.4f, 0), "Cylinder", new Vector3(6, 0.8f, 6), "#BFE3FF"))
+            .Add(Shape("Water", new Vector3(0, 0.85f, 0), "Cylinder", new Vector3(5, 0.1f, 5), "#3BA9FF", shadows: false))
+            .Add(Shape("Spout", new Vector3(0, 1.6f, 0), "Cylinder", new Vector3(0.8f, 1.6f, 0.8f), "#FFFFFF"))
+            .AddRange(PeaRing("FountainPea", new Vector3(0, 0, 0), 4.6f, 10, PeaKind.Single(1)))
+            .AddRange(PeaLine("PathS", new Vector3(0, 0, 6), new Vector3(0, 0, 18), 5, PeaKind.Single(1)))
+            .Add(Door("DoorToBridge", new Vector3(-19, 0, 0), 90, "BridgeMap", BridgeColor))
+            .Add(Door("DoorToStone", new Vector3(19, 0, 0), -90, "StoneMap", StoneColor))
+            .Add(Door("DoorToLaser", new Vector3(0, 0, -19), 0, "LaserMap", LaserColor))
+            .Add(Door("DoorToImpact", new Vector3(-14, 0, -14), 45, "ImpactMap", ImpactColor))
+            .Add(Door("DoorToDodge", new Vector3(14, 0, -14), -45, "DodgeMap", DodgeColor))
+            .Add(Door("RewardDoor", new Vector3(0, 0, 17), 180, "RewardMap", RewardColor))
+            .AddRange(PeaLine("PathW", new Vector3(-4, 0, 0), new Vector3(-16, 0, 0), 5, PeaKind.Single(1)))
+            .AddRange(PeaLine("PathE", new Vector3(4, 0, 0), new Vector3(16, 0, 0), 5, PeaKind.Single(1)))
+            .AddRange(PeaLine("PathN", new Vector3(0, 0, -4), new Vector3(0, 0, -16), 5, PeaKind.Single(1)));
+
+        // The mining cube: a staircase tower in the south-east corner.
+        hub.AddRange(Stairs("StoneTower", new Vector3(10, 0, 12), new Vector3(1, 0, 0), 5, "#FFD27F", out var stoneTop));
+        hub.Add(Cube("StoneCube", stoneTop, "StoneMap"));
+        // The laser cube: floating stepping pads in the north-west.
+        hub.AddRange(Pads("LaserPads", [new(-8, 0.9f, -6), new(-10.5f, 1.8f, -8), new(-13, 2.7f, -6.5f), new(-15, 3.6f, -9), new(-15, 4.5f, -12)], "#7FD1FF", out var laserTop));
+        hub.Add(Cube("LaserCube", laserTop, "LaserMap"));
+        // The hard-core cube: a high spiral of small pads in the south-west corner.
+        var spiral = Enumerable.Range(0, 8).Select(i =>
+        {
+            float a = i * 0.8f;
+            return new Vector3(-12 + MathF.Cos(a) * 4, 0.9f * (i + 1), 12 + MathF.Sin(a) * 4);
+        }).ToArray();
+        hub.AddRange(Pads("ImpactPads", spiral, "#FF9DBB", out var impactTop));
+        hub.Add(Cube("ImpactCube", impactTop, "ImpactMap"));
+        hub.Add(SpeedUp("SpeedUp", new Vector3(6, 0, 6)));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = MathF.Tau * i / 8 + 0.3f;
+            var p = new Vector3(MathF.Cos(a) * 20.5f, 0.7f, MathF.Sin(a) * 20.5f);
+            hub.Add(Shape("Bush" + SceneNode.Str(i), p, "Sphere", new Vector3(1.8f, 1.4f, 1.8f), "#4CB944"));
+        }
+        return hub;
+    }
+
+    /// <summary>A straight staircase of boxes rising 0.9 a step, a pea on each; top is where its last step ends.</summary>
+    private static IEnumerable<SceneNode> Stairs(string name, Vector3 from, Vector3 dir, int steps, string color, out Vector3 top)
+    {
+        var nodes = new List<SceneNode>();
+        for (int i = 0; i < steps; i++)
+        {
+            var t = from + dir * (2.2f * i) + new Vector3(0, 0.9f * (i + 1), 0);
+            float h = t.Y;
+            nodes.Add(Platform(name + SceneNode.Str(i), t, new Vector3(2.2f, h, 2.2f), color));
+            nodes.Add(Pea(name + "Pea" + SceneNode.Str(i), t + Lift, PeaKind.Single(1)));
+        }
+        top = from + dir * (2.2f * (steps - 1)) + new Vector3(0, 0.9f * steps, 0);
+        return nodes;
+    }
+
+    /// <summary>Floating pads at the given tops with a pea above each; top is the last pad.</summary>
+    private static IEnumerable<SceneNode> Pads(string name, Vector3[] tops, string color, out Vector3 top)
+    {
+        var nodes = new List<SceneNode>();
+        for (int i = 0; i < tops.Length; i++)
+        {
+            nodes.Add(Platform(name + SceneNode.Str(i), tops[i], new Vector3(2.4f, 0.4f, 2.4f), color));
+            if (i < tops.Length - 1) nodes.Add(Pea(name + "Pea" + SceneNode.Str(i), tops[i], i % 3 == 2 ? PeaKind.Double(2) : PeaKind.Single(1)));
+        }
+        top = tops[^1];
+        return nodes;
+    }
+
+    /// <summary>Arrival pad and the door home, shared by every sub-map: the door stands behind the arrival point.</summary>
+    private static SceneNode WithHome(SceneNode map, Vector3 arrivalGround, string color)
+    {
+        map.Add(Platform("ArrivalPad", arrivalGround, new Vector3(8, 1, 8), color));
+        map.Add(Door("DoorHome", arrivalGround + new Vector3(0, 0, 3.2f), 0, "MainMap", HubColor));
+        return map;
+    }
+
+    private static SceneNode Bridge()
+    {
+        var map = WithHome(SubMap("Bridge", "BridgeMap", BridgeAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, BridgeColor);
+        // Single planks over the void, with a few gaps and turns.
+        Vector3[] path = [new(0, 0, -4), new(0, 0, -16), new(4, 0.5f, -20), new(4, 0.5f, -30), new(-2, 1, -34), new(-2, 1, -46)];
+        for (int i = 0; i + 1 < path.Length; i++)
+        {
+            var a = path[i];
+            var b = path[i + 1];
+            var mid = (a + b) / 2;
+            var d = b - a;
+            float len = new Vector2(d.X, d.Z).Length();
+            float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            map.Add(Platform("Plank" + SceneNode.Str(i), mid, new Vector3(0.9f, 0.3f, len - 1.4f), "#C68B59").Turn(0, yaw, 0));
+            map.AddRange(PeaLine("PlankPea" + SceneNode.Str(i), Vector3.Lerp(a, b, 0.2f), Vector3.Lerp(a, b, 0.8f), 3, PeaKind.Single(i % 2 == 0 ? 1 : 2)));
+            map.Add(Shape("Rope" + SceneNode.Str(i), mid + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8").Turn(0, yaw, 0));
+        }
+        var end = path[^1] + new Vector3(0, 0, -4);
+        map.Add(Platform("EndPad", end, new Vector3(7, 1, 7), "#E9C46A"));
+        map.Add(Cube("DodgeCube", end, "DodgeMap"));
+        map.Add(Door("DoorHomeEnd", end + new Vector3(0, 0, -3), 180, "MainMap", HubColor));
+        return map;
+    }
+
+    private static SceneNode Stone()
+    {
+        var map = WithHome(SubMap("Stone", "StoneMap", StoneAt, new Vector3(0, 0.6f, 0), 180), Vector3.Zero, "#B08D6A");
+        map.Add(Platform("Cave", new Vector3(0, 0, -14), new Vector3(22, 1, 20), "#8A6A4F"));
+        map.Add(Shape("CaveWallL", new Vector3(-11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#6B5039"));
+        map.Add(Shape("CaveWallR", new Vector3(11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#6B5039"));
+        // Rock walls in rows; the peas hide behind them.
+        for (int row = 0; row < 3; row++)
+            for (int col = -3; col <= 3; col++)
+            {
+                var g = new Vector3(col * 3f, 0, -8 - row * 5f);
+                map.Add(Parts.Stone("Rock" + SceneNode.Str(row) + SceneNode.Str(col + 3), g));
+                if ((row + col) % 2 == 0) map.Add(Pea("RockPea" + SceneNode.Str(row) + SceneNode.Str(col + 3), g + new Vector3(0, 0, -2.3f), PeaKind.Double(2)));
+            }
+        map.Add(Pea("Treasure", new Vector3(0, 0, -22) , PeaKind.Single(5)));
+        return map;
+    }
+
+    private static SceneNode Laser()
+    {
+        var map = SubMap("Laser", "LaserMap", LaserAt, new Vector3(0, 20.6f, 0), 180);
+        map.Add(Platform("TopPad", new Vector3(0, 20, 0), new Vector3(6, 1, 6), "#BFE3FF"));
+        map.Add(Door("DoorHome", new Vector3(0, 20, 2.5f), 0, "MainMap", HubColor));
+        // The water cube: a glassy shaft to drop through, red laser bars across it (not yet harmful).
+        map.Add(Shape("Glass", new Vector3(0, 10, -8), "Cube", new Vector3(12, 20, 12), "#3BA9FF55", shadows: false));
+        map.Add(Platform("Pool", new Vector3(0, 0, -8), new Vector3(12, 1, 12), "#2A7FD4"));
+        map.Add(Platform("Ledge", new Vector3(0, 20, -3.5f), new Vector3(4, 0.4f, 3), "#BFE3FF"));
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 17 - i * 3.2f;
+            bool alongX = i % 2 == 0;
+            var size = alongX ? new Vector3(11, 0.15f, 0.15f) : new Vector3(0.15f, 0.15f, 11);
+            map.Add(Shape("Laser" + SceneNode.Str(i), new Vector3(alongX ? 0 : 3 - i, y, alongX ? -8 + (i - 2) * 1.5f : -8), "Cube", size, "#FF2E2E", shadows: false));
+            map.Add(Pea("DropPea" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? 2.5f : -2.5f, y - 1.5f, -8), PeaKind.Double(2)));
+        }
+        map.AddRange(PeaRing("PoolPea", new Vector3(0, 0, -8), 3.5f, 8, PeaKind.Single(1)));
+        map.Add(Door("DoorHomeBottom", new Vector3(0, 0, -13), 180, "MainMap", HubColor));
+        return map;
+    }
+
+    private static SceneNode Impact()
+    {
+        var map = WithHome(SubMap("Impact", "ImpactMap", ImpactAt, new Vector3(0, 0.6f, 0), 180), Vector3.Zero, ImpactColor);
+        // Small pads with bigger gaps; the swinging hammers are shapes until they get their machinery.
+        Vector3[] pads = [new(0, 0.5f, -6.5f), new(2.5f, 1.3f, -9.5f), new(0, 2.1f, -12.5f), new(-2.5f, 2.9f, -15.5f), new(0, 3.7f, -18.5f), new(2.5f, 4.5f, -21.5f), new(0, 5.3f, -24.5f)];
+        for (int i = 0; i < pads.Length; i++)
+        {
+            map.Add(Platform("Pad" + SceneNode.Str(i), pads[i], new Vector3(2, 0.4f, 2), i % 2 == 0 ? "#5B3F8C" : "#7A55B8"));
+            map.Add(Pea("PadPea" + SceneNode.Str(i), pads[i], PeaKind.Single(3)));
+            if (i % 2 == 1) map.Add(Shape("Hammer" + SceneNode.Str(i), pads[i] + new Vector3(-1.8f, 1.6f, 0), "Cylinder", new Vector3(0.7f, 2.2f, 0.7f), ImpactColor).Turn(0, 0, 90));
+        }
+        var goal = pads[^1] + new Vector3(0, 0.5f, -5);
+        map.Add(Platform("Goal", goal, new Vector3(6, 1, 6), "#FFD27F"));
+        map.AddRange(PeaRing("GoalPea", goal, 2, 5, PeaKind.Double(5)));
+        map.Add(Door("DoorHomeGoal", goal + new Vector3(0, 0, -2.5f), 180, "MainMap", HubColor));
+        return map;
+    }
+
+    private static SceneNode Dodge()
+    {
+        var map = WithHome(SubMap("Dodge", "DodgeMap", DodgeAt, new Vector3(0, 0.6f, 0), 180), Vector3.Zero, DodgeColor);
+        map.Add(Platform("Garden", new Vector3(0, 0, -12), new Vector3(16, 1, 16), "#C9A7FF"));
+        for (int i = 0; i < 4; i++)
+            map.Add(Solid("Pillar" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? -4 : 4, 1.5f, i < 2 ? -8 : -16), "Cylinder", new Vector3(1.2f, 3, 1.2f), "#F4D8FF"));
+        map.AddRange(PeaRing("GardenPea", new Vector3(0, 0, -12), 5.5f, 12, PeaKind.Double(3)));
+        map.Add(Pea("Jackpot", new Vector3(0, 0, -12), PeaKind.Max));
+        map.Add(Pea("Mystery0", new Vector3(-3, 0, -12), PeaKind.Random));
+        map.Add(Pea("Mystery1", new Vector3(3, 0, -12), PeaKind.Random));
+        return map;
+    }
+
+    private static SceneNode Reward() =>
+        new SceneNode("RewardArea").At(RewardAt)
+            .Add(Platform("Island", Vector3.Zero, new Vector3(16, 1, 16), "#FFD54A"))
+            .Add(Shape("Crown", new Vector3(0, 2, -5), "Torus", new Vector3(3.5f, 0.7f, 3.5f), "#FF8FB8"))
+            .AddRange(PeaRing("RewardPea", Vector3.Zero, 5, 14, PeaKind.Double(5)))
+            .AddRange(PeaRing("RewardPeaIn", Vector3.Zero, 2.5f, 7, PeaKind.Single(3)))
+            .Add(Point("Arrival", new Vector3(0, 0.6f, 5), 0))
+            .Add(Door("BackDoor", new Vector3(0, 0, -7), 0, "MainMap", HubColor));
+}
