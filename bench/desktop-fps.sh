@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Desktop figures: frames per second of the bench scene (300 lit primitives; labels and pictures on its canvas)
 # drawn (a) by raw raylib and (b) by the game's host, 1280x720, vsync off; the host's start-up to first frame and
-# resident memory after 10 s. Runs under the current DISPLAY, or an Xvfb of its own when there is none.
+# resident memory after 10 s, allocations per steady frame. Runs under the current DISPLAY, or an Xvfb of its own
+# when there is none.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${SECONDS_PER_RUN:-10}
@@ -30,3 +31,4 @@ echo "game host: $host_fps fps"
 echo "host / raw: $(awk -v b="$host_fps" -v a="$raw_fps" 'BEGIN { printf "%.2f", b / a }') (instanced raw: $(awk -v b="$host_fps" -v a="$raw_instanced_fps" 'BEGIN { printf "%.2f", b / a }'))"
 echo "host start-up to first drawn frame: $(value startup-ms) ms"
 echo "host resident memory after ${seconds} s: $(value rss-mb) MB"
+echo "host allocations per steady frame (main thread): $(value alloc-bytes-per-frame) B"

@@ -6,8 +6,12 @@ namespace PeaParty.Desktop;
 internal sealed class FrameStats
 {
     private readonly Stopwatch _sinceFirstFrame = new();
+    /// <summary>Frames left out of the allocation figure: the first ones load fonts, textures and meshes.</summary>
+    private const int WarmUpFrames = 60;
+
     private long _frames;
     private double _startupMs = double.NaN;
+    private long _allocatedAtWarm;
 
     public void FrameDrawn()
     {
@@ -16,12 +20,15 @@ internal sealed class FrameStats
             _startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             _sinceFirstFrame.Start();
         }
+        if (_frames == WarmUpFrames) _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public double SecondsSinceFirstFrame => _sinceFirstFrame.Elapsed.TotalSeconds;
 
     public void Print(TextWriter to)
     {
+        // Read before anything here allocates.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm;
         double seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         double fps = _frames > 1 && seconds > 0 ? (_frames - 1) / seconds : 0;
         using var self = Process.GetCurrentProcess();
@@ -29,5 +36,7 @@ internal sealed class FrameStats
         to.WriteLine($"fps {fps:F1}");
         to.WriteLine($"startup-ms {_startupMs:F0}");
         to.WriteLine($"rss-mb {self.WorkingSet64 / (1024.0 * 1024.0):F1}");
+        if (_frames > WarmUpFrames)
+            to.WriteLine($"alloc-bytes-per-frame {allocated / (double)(_frames - WarmUpFrames):F0}");
     }
 }
