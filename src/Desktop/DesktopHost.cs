@@ -37,19 +37,30 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
-        _world = GameStartup.CreateWorld(new GameOptions { Log = _log, Store = SqliteSettingsStore.Open(dataDir, _log) });
+        SqliteSettingsStore store;
+        try
+        {
+            store = SqliteSettingsStore.Open(dataDir, _log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PeaParty: the data folder {dataDir} cannot be used: {ex.Message}");
+            return 1;
+        }
+        _world = GameStartup.CreateWorld(new GameOptions { Log = _log, Store = store });
 
-        OpenWindow();
-        _drawer = new FrameDrawer(_world);
-        _audio = RaylibAudioBackend.Open(_log);
-        if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
-
+        // The scene first: a scene that cannot be loaded should not flash a window.
         string sceneName = _options.Scene ?? GameStartup.FirstScene;
         if (_world.Scenes.LoadScene(sceneName) is null)
         {
             Console.Error.WriteLine($"PeaParty: the scene '{sceneName}' could not be loaded (see the lines above).");
             return 1;
         }
+
+        OpenWindow();
+        _drawer = new FrameDrawer(_world);
+        _audio = RaylibAudioBackend.Open(_log);
+        if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
         return Loop();
     }
 

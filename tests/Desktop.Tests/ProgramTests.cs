@@ -107,9 +107,10 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     [Theory]
     [InlineData(64, "--bogus")]
     [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]
+    [InlineData(1, "--data-dir", "/proc/version/data", "--frames", "1")]
     public void Bad_arguments_and_missing_scenes_end_with_a_message(int exit, params string[] args)
     {
-        var run = ProgramRun.Start(display.Name, [.. args, "--data-dir", _dir["data"]]);
+        var run = ProgramRun.Start(display.Name, ["--data-dir", _dir["data"], .. args]);
         Assert.True(run.ExitCode == exit, run.ToString());
         Assert.StartsWith("PeaParty", run.Errors.Split('\n').First(l => l.StartsWith("PeaParty")));
         Assert.DoesNotContain("   at ", run.Errors);
