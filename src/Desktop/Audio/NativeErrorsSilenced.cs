@@ -12,9 +12,24 @@ internal static partial class NativeErrorsSilenced
     {
         if (!OperatingSystem.IsLinux()) { action(); return; }
         Console.Error.Flush();
-        int saved = Dup(StandardError);
-        int devNull = Open("/dev/null", 1);
-        if (saved < 0 || devNull < 0) { action(); return; }
+        int saved, devNull;
+        try
+        {
+            saved = Dup(StandardError);
+            devNull = Open("/dev/null", 1);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            action();
+            return;
+        }
+        if (saved < 0 || devNull < 0)
+        {
+            if (saved >= 0) Close(saved);
+            if (devNull >= 0) Close(devNull);
+            action();
+            return;
+        }
         Dup2(devNull, StandardError);
         try { action(); }
         finally
@@ -25,15 +40,15 @@ internal static partial class NativeErrorsSilenced
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "dup")]
+    [LibraryImport("libc.so.6", EntryPoint = "dup")]
     private static partial int Dup(int fd);
 
-    [LibraryImport("libc", EntryPoint = "dup2")]
+    [LibraryImport("libc.so.6", EntryPoint = "dup2")]
     private static partial int Dup2(int from, int to);
 
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc.so.6", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "close")]
+    [LibraryImport("libc.so.6", EntryPoint = "close")]
     private static partial int Close(int fd);
 }
