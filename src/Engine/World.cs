@@ -120,8 +120,7 @@ public sealed class World : IDisposable
         var entity = builder.BuildPrefab(prefab, scene);
         if (entity is null)
         {
-            foreach (var line in builder.Errors) Log.Error(line);
-            Log.Error($"Prefab '{prefab.Path}' not placed: {builder.Errors.Count} fault(s).");
+            foreach (var line in builder.Errors) Log.Error($"Prefab '{prefab.Path}' not placed: {line}");
             return null;
         }
         if (parent is not null) parent.AttachChildInert(entity.Transform);

@@ -119,8 +119,10 @@ public class ContentTests
         Assert.Equal(["create", "enable", "create", "enable"], host.Journal().Of("part"));
 
         Assert.Null(host.World.Instantiate("Prefabs/Broken"));
-        Assert.Contains(host.Errors, l => l.Contains("Broken.json: $.components[0].other: reference 'Nowhere' names no entity"));
+        var line = Assert.Single(host.Errors);
+        Assert.True(line.StartsWith("Prefab 'Prefabs/Broken' not placed: ") &&
+                    line.Contains("Broken.json: $.components[0].other: reference 'Nowhere' names no entity"), line);
         Assert.Null(host.World.Instantiate("Prefabs/Absent"));
-        Assert.Contains(host.Errors, l => l.Contains("Asset 'Prefabs/Absent' (Prefab) not found"));
+        Assert.Contains("Asset 'Prefabs/Absent' (Prefab) not found", host.Errors.Last());
     }
 }

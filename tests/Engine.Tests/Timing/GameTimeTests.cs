@@ -1,7 +1,15 @@
+using PeaParty.Engine.Scenes;
+
 namespace PeaParty.Engine.Tests.Timing;
 
 public class GameTimeTests
 {
+    private sealed class StepDelta : Component
+    {
+        public float seen;
+        protected internal override void OnPhysicsStep() => seen = World.Time.DeltaTime;
+    }
+
     [Theory]
     [InlineData(1f, 60, 50)]        // one second at 60 frames: fifty 0.02 s steps
     [InlineData(0.5f, 60, 25)]
@@ -10,7 +18,7 @@ public class GameTimeTests
     public void Physics_steps_follow_scaled_time(float scale, int frames, int steps)
     {
         using var host = Hosts.Fixture();
-        var p = host.Spawn<PhaseRecorder>("p");
+        host.Spawn<PhaseRecorder>("p");
         host.World.Time.TimeScale = scale;
         host.Step(frames);
         Assert.Equal(steps, host.Journal().Of("p").Count(l => l == "physics"));
@@ -24,15 +32,16 @@ public class GameTimeTests
     {
         using var host = Hosts.Fixture();
         var p = host.Spawn<PhaseRecorder>("p");
-        var deltas = new List<float>();
+        var step = p.Entity.AddComponent<StepDelta>();
         host.World.Tick(1f);
         Assert.Equal(host.World.Time.MaxStepsPerFrame, host.Journal().Of("p").Count(l => l == "physics"));
         host.Journal().Lines.Clear();
         host.World.Tick(0.02f);
         Assert.Equal(1, host.Journal().Of("p").Count(l => l == "physics")); // the backlog is gone
-        Assert.Equal(0.02f, host.World.Time.DeltaTime);
+        host.World.Tick(0.05f);
+        Assert.Equal((0.02f, 0.05f), (step.seen, host.World.Time.DeltaTime));
         host.World.Tick(-1f);
         host.World.Tick(float.NaN);
-        Assert.Equal(1.02, host.World.Time.Time, 5);
+        Assert.Equal(1.07, host.World.Time.Time, 5);
     }
 }
