@@ -16,6 +16,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private readonly SqliteCommand _select;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
+    // Every key read or written so far, absent ones too (kind 0), so reading a saved value every frame costs no query.
     private readonly Dictionary<string, (StoredKind kind, object value)> _cache = new();
     private readonly Logger _log;
 
@@ -116,7 +117,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (_cache.TryGetValue(key, out var cached))
         {
             (kind, value) = cached;
-            return true;
+            return kind != 0;
         }
         _select.Parameters["$key"].Value = key;
         using var reader = _select.ExecuteReader();
@@ -124,6 +125,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             kind = default;
             value = "";
+            _cache[key] = (kind, value);
             return false;
         }
         kind = (StoredKind)reader.GetInt32(0);
@@ -174,7 +176,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public void DeleteKey(string key)
     {
-        _cache.Remove(key);
+        _cache[key] = (default, "");
         _delete.Parameters["$key"].Value = key;
         Execute(_delete, key);
     }

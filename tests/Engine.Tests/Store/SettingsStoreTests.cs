@@ -85,6 +85,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(reopened.HasKey("gone"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reading_saved_or_missing_values_every_frame_allocates_nothing(bool sqlite)
+    {
+        using var store = Open(sqlite);
+        store.SetInt("coinNum", 3);
+        store.SetString("saveTime", "2025/3/25");
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            store.GetInt("coinNum");
+            store.GetString("saveTime");
+            store.GetInt("highRecord");
+            store.GetFloat("PropUseTime", -1f);
+            store.HasKey("PropUseTime");
+        }));
+    }
+
     public static TheoryData<string> BrokenFiles() => new() { "garbage", "truncated", "foreign table" };
 
     [Theory]
