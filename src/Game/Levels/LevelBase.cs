@@ -3,6 +3,7 @@ using PeaParty.Engine.Audio;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Pea;
+using PeaParty.Game.Progression;
 
 namespace PeaParty.Game.Levels;
 
@@ -57,6 +58,7 @@ public abstract class LevelBase : Component
     public virtual void LevelClear()
     {
         isClear = true;
+        TaskManager.instance?.InvokeEvent(TaskType.对局完成, 1);
     }
 
     /// <summary>The match is lost: the map is unloaded and the failure panel opens.</summary>
