@@ -61,6 +61,21 @@ internal static class Parts
 
     public static SceneNode SpeedUp(string name, Vector3 at) => SceneNode.Prefab("Prefabs/NewPeaLevel/SpeedUpPea", name).At(at + Lift);
 
+    public static SceneNode Balloon(string name, Vector3 at) => SceneNode.Prefab("Prefabs/NewPeaLevel/Balloon", name).At(at + new Vector3(0, 1.4f, 0));
+
+    /// <summary>A split pea and the ring of hidden peas it releases; parentPath is the scene path of the node they go under.</summary>
+    public static IEnumerable<SceneNode> SplitPea(string parentPath, string name, Vector3 at, int count, PeaKind kind)
+    {
+        var ring = PeaRing(name + "Hidden", at, 1.8f, count, kind).ToList();
+        var names = Enumerable.Range(0, count).Select(i => parentPath + "/" + name + "Hidden" + SceneNode.Str(i));
+        var split = new SceneNode(name).At(at + Lift)
+            .Component("SplitPea", ("thisType", "SplitPea"), ("peas", Refs(names)))
+            .Component("SphereCollider", ("isTrigger", true), ("radius", 0.7f))
+            .Add(Shape("Look", Vector3.Zero, "Sphere", new Vector3(0.95f), "#FFFFFF"))
+            .Add(Shape("Band", Vector3.Zero, "Torus", new Vector3(1.2f, 0.15f, 1.2f), "#FF5DA2"));
+        return ring.Prepend(split);
+    }
+
     public static SceneNode Cube(string name, Vector3 at, string targetMap) =>
         SceneNode.Prefab("Prefabs/NewPeaLevel/MagicCube", name).At(at + new Vector3(0, 1.1f, 0)).Override("MagicCube.targetMap", targetMap);
 

@@ -84,6 +84,8 @@ internal static class PeaRealm
         hub.AddRange(Pads("ImpactPads", spiral, "#FF9DBB", out var impactTop));
         hub.Add(Cube("ImpactCube", impactTop, "ImpactMap"));
         hub.Add(SpeedUp("SpeedUp", new Vector3(6, 0, 6)));
+        hub.AddRange(SplitPea("Maps/Hub", "SplitPea", new Vector3(-8, 0, 8), 6, PeaKind.Single(1)));
+        hub.Add(Pea("JumpPea", new Vector3(8, 0, -6), PeaKind.InfinityJump));
         for (int i = 0; i < 8; i++)
         {
             float a = MathF.Tau * i / 8 + 0.3f;
@@ -146,6 +148,7 @@ internal static class PeaRealm
             map.AddRange(PeaLine("PlankPea" + SceneNode.Str(i), Vector3.Lerp(a, b, 0.2f), Vector3.Lerp(a, b, 0.8f), 3, PeaKind.Single(i % 2 == 0 ? 1 : 2)));
             map.Add(Shape("Rope" + SceneNode.Str(i), mid + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8").Turn(0, yaw, 0));
         }
+        map.Add(Checkpoint("Check", (path[3] + path[4]) / 2 + new Vector3(0, 0.15f, 0), 180));
         var end = path[^1] + new Vector3(0, 0, -4);
         map.Add(Platform("EndPad", end, new Vector3(7, 1, 7), "#E9C46A"));
         map.Add(Cube("DodgeCube", end, "DodgeMap"));
@@ -188,7 +191,7 @@ internal static class PeaRealm
             map.Add(Shape("Laser" + SceneNode.Str(i), new Vector3(alongX ? 0 : 3 - i, y, alongX ? -8 + (i - 2) * 1.5f : -8), "Cube", size, "#FF2E2E", shadows: false));
             map.Add(Pea("DropPea" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? 2.5f : -2.5f, y - 1.5f, -8), PeaKind.Double(2)));
         }
-        map.AddRange(PeaRing("PoolPea", new Vector3(0, 0, -8), 3.5f, 8, PeaKind.Single(1)));
+        map.AddRange(PeaRing("PoolPea", new Vector3(0, 0, -8), 3.5f, 8, PeaKind.Revive(1)));
         map.Add(Door("DoorHomeBottom", new Vector3(0, 0, -13), 180, "MainMap", HubColor));
         return map;
     }
@@ -202,6 +205,8 @@ internal static class PeaRealm
         {
             map.Add(Platform("Pad" + SceneNode.Str(i), pads[i], new Vector3(2, 0.4f, 2), i % 2 == 0 ? "#5B3F8C" : "#7A55B8"));
             map.Add(Pea("PadPea" + SceneNode.Str(i), pads[i], PeaKind.Single(3)));
+            if (i == 3) map.Add(Checkpoint("Check", pads[i], 180));
+            if (i % 3 == 2) map.Add(Balloon("Balloon" + SceneNode.Str(i), pads[i] + new Vector3(1.6f, 0, 0)));
             if (i % 2 == 1) map.Add(Shape("Hammer" + SceneNode.Str(i), pads[i] + new Vector3(-1.8f, 1.6f, 0), "Cylinder", new Vector3(0.7f, 2.2f, 0.7f), ImpactColor).Turn(0, 0, 90));
         }
         var goal = pads[^1] + new Vector3(0, 0.5f, -5);
