@@ -11,18 +11,18 @@ public class ClipTests
     [MemberData(nameof(Names))]
     public void Clip_is_audible_below_full_scale_and_starts_and_ends_without_a_click(string name)
     {
-        var spec = Catalogue.All.Single(s => s.Name == name);
-        var samples = WavFile.DecodeSamples(WavFile.Encode(spec.Make()));
+        var clip = Catalogue.All.Single(s => s.Name == name);
+        var samples = WavFile.DecodeSamples(WavFile.Encode(clip.Make()));
 
         float peak = samples.Max(Math.Abs);
-        Assert.InRange(peak, Audio.DbToGain(spec.PeakDb) - 0.001, Audio.DbToGain(spec.PeakDb) + 0.001);
+        Assert.InRange(peak, Audio.DbToGain(clip.PeakDb) - 0.001, Audio.DbToGain(clip.PeakDb) + 0.001);
         Assert.True(peak < 0.99, $"{name} peaks at {peak}");
         double rms = Math.Sqrt(samples.Average(s => (double)s * s));
         Assert.True(rms > 0.01, $"{name} is nearly silent (RMS {rms})");
 
         double typicalStep = AdjacentSteps(samples).Order().ElementAt(samples.Length * 999 / 1000);
-        if (Catalogue.Music.Contains(spec)) Assert.True(samples.Length >= 30 * Audio.Rate, $"{name} is shorter than 30 s");
-        if (spec.Loop)
+        if (Catalogue.Music.Contains(clip)) Assert.True(samples.Length >= 30 * Audio.Rate, $"{name} is shorter than 30 s");
+        if (clip.Loop)
         {
             // The seam from the last sample back to the first must be no bigger a step than the clip takes anywhere else.
             double seam = Math.Abs(samples[^1] - samples[0]);
@@ -50,8 +50,8 @@ public class ClipTests
         // Noise, music and the parallel writer must not depend on shared random state.
         foreach (var name in new[] { "爆炸音效", "脚步音效", "场景背景音" })
         {
-            var spec = Catalogue.All.Single(s => s.Name == name);
-            Assert.Equal(WavFile.Encode(spec.Make()), WavFile.Encode(spec.Make()));
+            var clip = Catalogue.All.Single(s => s.Name == name);
+            Assert.Equal(WavFile.Encode(clip.Make()), WavFile.Encode(clip.Make()));
         }
     }
 

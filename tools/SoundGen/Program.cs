@@ -7,15 +7,15 @@ string outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "conten
 Directory.CreateDirectory(outDir);
 
 var made = Catalogue.All.AsParallel().AsOrdered()
-    .Select(spec => (spec, bytes: WavFile.Encode(spec.Make())))
+    .Select(clip => (clip, bytes: WavFile.Encode(clip.Make())))
     .ToList();
 long total = 0;
-foreach (var (spec, bytes) in made)
+foreach (var (clip, bytes) in made)
 {
-    File.WriteAllBytes(Path.Combine(outDir, spec.Name + ".wav"), bytes);
+    File.WriteAllBytes(Path.Combine(outDir, clip.Name + ".wav"), bytes);
     total += bytes.Length;
     double seconds = (bytes.Length - 44) / 2.0 / Audio.Rate;
-    Console.WriteLine($"{spec.Name + ".wav",-16}\t{seconds,7:0.000} s\t{bytes.Length / 1024.0,8:0.0} KiB{(spec.Loop ? "\tloop" : "")}");
+    Console.WriteLine($"{clip.Name + ".wav",-16}\t{seconds,7:0.000} s\t{bytes.Length / 1024.0,8:0.0} KiB{(clip.Loop ? "\tloop" : "")}");
 }
 Console.WriteLine($"{made.Count} clips, {total / 1048576.0:0.00} MiB in {outDir}");
 
