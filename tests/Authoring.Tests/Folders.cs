@@ -30,12 +30,12 @@ public static class Folders
         foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
     }
 
-    public static void AssertSameFiles(Dictionary<string, byte[]> expected, string folder)
+    public static void AssertSameFiles(Dictionary<string, byte[]> expected, string folder, string hint = "")
     {
         var actual = Snapshot(folder);
         Assert.Equal(expected.Keys.Order(), actual.Keys.Order());
         foreach (var (name, bytes) in expected)
-            Assert.True(bytes.AsSpan().SequenceEqual(actual[name]), $"{name} differs");
+            Assert.True(bytes.AsSpan().SequenceEqual(actual[name]), $"{name} differs. {hint}");
     }
 }
 

@@ -21,7 +21,8 @@ public class RoundTripTests
 
         Assert.Equal(Cli.Ok, run.ExitCode);
         foreach (var table in DataTables.All) Assert.Contains(table.LoadedMessage, run.Output);
-        Folders.AssertSameFiles(TableFiles(dataFolder), data);
+        Folders.AssertSameFiles(TableFiles(dataFolder), data,
+            "A table file not in the tool's layout is normalised by running export, then import.");
     }
 
     /// <summary>The committed workbooks are the source of the committed tables: importing them changes nothing.</summary>
@@ -33,7 +34,8 @@ public class RoundTripTests
         var run = ToolRun.Of("import", "--sheets", ContentFolders.Sheets, "--data", temp.Path);
 
         Assert.Equal(Cli.Ok, run.ExitCode);
-        Folders.AssertSameFiles(TableFiles(ContentFolders.Data), temp.Path);
+        Folders.AssertSameFiles(TableFiles(ContentFolders.Data), temp.Path,
+            "After changing content/Data, run `dotnet run --project src/Authoring -- export` to bring the workbooks in step.");
     }
 
     [Fact]
