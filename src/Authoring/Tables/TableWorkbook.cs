@@ -1,6 +1,5 @@
 using ClosedXML.Excel;
 using PeaParty.Authoring.Excel;
-
 using PeaParty.Game.Core.Data;
 
 namespace PeaParty.Authoring.Tables;
@@ -23,7 +22,7 @@ public static class TableWorkbook
             for (int c = 0; c < table.Columns.Count; c++)
             {
                 var cell = sheet.Cell(r + 2, c + 1);
-                if (table.Columns[c].Kind == ColumnKind.Int && Cell.IsInt(rows[r][c])) cell.SetValue(Cell.Int(rows[r][c]));
+                if (table.Columns[c].Kind == ColumnKind.Int) cell.SetValue(Cell.Int(rows[r][c]));
                 else cell.SetValue(rows[r][c]);
             }
         return WorkbookBytes.Of(book);
