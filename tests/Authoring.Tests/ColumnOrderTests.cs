@@ -21,3 +21,11 @@ public class ColumnOrderTests
     public void WorkbookColumnsAreTheRecordFieldsInTheirFixedOrder(string workbook, string columns) =>
         Assert.Equal(columns.Split(' '), DataTables.All.Single(t => t.Workbook == workbook).Columns.Select(c => c.Name));
 }
+
+public class BoundaryTests
+{
+    /// <summary>Only this tool reads and writes workbooks; the game carries its tables as JSON.</summary>
+    [Fact]
+    public void TheGameDoesNotReferenceTheSpreadsheetLibrary() =>
+        Assert.DoesNotContain(typeof(Game.Core.Data.Task_DS).Assembly.GetReferencedAssemblies(), a => a.Name!.StartsWith("ClosedXML"));
+}
