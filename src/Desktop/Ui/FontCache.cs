@@ -16,6 +16,7 @@ internal sealed class FontCache : IDisposable
     private readonly Logger _log;
     private readonly int[] _codePoints;
     private readonly Dictionary<(string, int), Font> _fonts = new();
+    private readonly Dictionary<(uint atlas, int radius), Font> _outlines = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public FontCache(AssetStore assets, Logger log, IEnumerable<int> codePoints)
@@ -34,6 +35,18 @@ internal sealed class FontCache : IDisposable
         font = Load(path, pixelSize);
         _fonts[(path, pixelSize)] = font;
         return font;
+    }
+
+    /// <summary>The outline companion of a font: its glyphs grown by radius pixels (at most the atlas padding).</summary>
+    public Font GetOutline(string fontPath, int pixelSize, int radius)
+    {
+        var font = Get(fontPath, pixelSize);
+        radius = Math.Clamp(radius, 1, Math.Max(OutlineAtlas.MaxRadius(font), 1));
+        var key = (font.Texture.Id, radius);
+        if (_outlines.TryGetValue(key, out var outline)) return outline;
+        outline = OutlineAtlas.Grow(font, radius);
+        _outlines[key] = outline;
+        return outline;
     }
 
     private Font Load(string path, int pixelSize)
@@ -56,6 +69,9 @@ internal sealed class FontCache : IDisposable
     public void Dispose()
     {
         var fallback = Raylib.GetFontDefault().Texture.Id;
+        // Outline fonts share their glyph tables with the fonts they grew from: only their atlases are theirs.
+        foreach (var o in _outlines.Values) Raylib.UnloadTexture(o.Texture);
+        _outlines.Clear();
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != fallback) Raylib.UnloadFont(f);
         _fonts.Clear();

@@ -7,12 +7,9 @@ using Raylib_cs;
 namespace PeaParty.Desktop.Ui;
 
 /// <summary>Draws interface texts in the font rasterised at their on-screen size, aligned in their rectangle,
-/// with an optional outline.</summary>
+/// with an optional outline (the same text in a grown copy of the font, underneath).</summary>
 internal sealed class TextDrawer(FontCache fonts)
 {
-    private static readonly Vector2[] OutlineDirections =
-        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
-
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
 
     public void Draw(UiText text)
@@ -31,7 +28,9 @@ internal sealed class TextDrawer(FontCache fonts)
         float advance = pixelSize * text.lineSpacing;
         float height = pixelSize + advance * (lines.Count - 1);
         float top = rect.Y + (rect.Height - height) * text.AlignY;
-        float outline = text.HasOutline ? Math.Max(1f, text.outlineWidth * text.Rect.PixelScale.Y) : 0f;
+        Font? outline = text.HasOutline
+            ? fonts.GetOutline(text.font, pixelSize, (int)MathF.Round(Math.Max(1f, text.outlineWidth * text.Rect.PixelScale.Y)))
+            : null;
         var outlineColor = text.outlineColor.ToRaylib();
         for (int i = 0; i < lines.Count; i++)
         {
@@ -39,8 +38,7 @@ internal sealed class TextDrawer(FontCache fonts)
             if (line.Count == 0) continue;
             // Whole pixels keep glyphs drawn at their own size sharp.
             var at = new Vector2(MathF.Round(rect.X + (rect.Width - line.Width) * text.AlignX), MathF.Round(top + advance * i));
-            if (outline > 0f)
-                foreach (var d in OutlineDirections) DrawLine(font, layout, line, at + d * outline, pixelSize, outlineColor);
+            if (outline is Font grown) DrawLine(grown, layout, line, at, pixelSize, outlineColor);
             DrawLine(font, layout, line, at, pixelSize, color);
         }
     }
