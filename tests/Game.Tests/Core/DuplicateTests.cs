@@ -22,6 +22,7 @@ public class DuplicateTests
         { typeof(ObjectPool), false },
         { typeof(TaskManager), true },
         { typeof(OnlineRewardManager), true },
+        { typeof(SkinManager), true },
     };
 
     private static Component? Instance(Type manager) =>

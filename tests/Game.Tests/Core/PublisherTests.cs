@@ -1,23 +1,10 @@
 using PeaParty.Engine.Log;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Publishing;
 
 namespace PeaParty.Game.Tests.Core;
 
 public class PublisherTests
 {
-    /// <summary>A service like the device's: a video is only asked for; the test reports it watched later.</summary>
-    private sealed class DevicePublisher : IPublisher
-    {
-        private Action<string>? _receiver;
-        public int VideosAsked;
-        public readonly List<int> States = new();
-        public void Connect(Action<string> receiver) => _receiver = receiver;
-        public void OpenVideo() => VideosAsked++;
-        public void ChangeState(int index) => States.Add(index);
-        public void Report(string message) => _receiver!(message);
-    }
-
     [Fact]
     public void Offline_a_video_is_granted_before_the_call_returns()
     {
