@@ -1,6 +1,7 @@
 using PeaParty.Desktop.Graphics;
 using PeaParty.Desktop.Ui;
 using PeaParty.Engine;
+using PeaParty.Engine.Content;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Ui;
 using PeaParty.Game;
@@ -20,7 +21,7 @@ internal sealed class FrameDrawer : IDisposable
     public FrameDrawer(World world)
     {
         _scene = new SceneDrawer(_textures, world.Log);
-        _fonts = new FontCache(world.Assets, world.Log, CharacterSet.Collect(world.Assets.ContentRoot, typeof(GameStartup).Assembly));
+        _fonts = new FontCache(world.Assets, world.Log, ContentCharset.Collect(world.Assets.ContentRoot, [typeof(GameStartup).Assembly], world.Log));
         _views = new ModelViews(_scene);
         _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views);
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using PeaParty.Desktop.Ui;
 using PeaParty.Engine.Assets;
+using PeaParty.Engine.Content;
 using PeaParty.Game;
 
 namespace PeaParty.Desktop.Tests;
@@ -15,16 +15,17 @@ public class CharacterSetTests
             .Where(l => l.StartsWith("U+", StringComparison.Ordinal))
             .Select(l => int.Parse(l[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture))
             .ToHashSet();
-        var used = CharacterSet.Collect(content, typeof(GameStartup).Assembly);
+        var used = ContentCharset.Collect(content, [typeof(GameStartup).Assembly]);
         var missing = used.Where(c => !font.Contains(c)).ToList();
 
         // Name where each missing character appears, so the fix (content or font) is obvious.
         var where = missing.Select(c =>
         {
             string ch = char.ConvertFromUtf32(c);
-            var files = CharacterSet.ContentTexts(content).Where(f => f.text.Contains(ch, StringComparison.Ordinal))
-                .Select(f => Path.GetRelativePath(content, f.file)).Take(3);
-            bool inCode = CharacterSet.StringLiterals(typeof(GameStartup).Assembly).Any(s => s.Contains(ch, StringComparison.Ordinal));
+            var files = Directory.EnumerateFiles(content, "*.json", SearchOption.AllDirectories)
+                .Where(f => File.ReadAllText(f).Contains(ch, StringComparison.Ordinal))
+                .Select(f => Path.GetRelativePath(content, f)).Take(3);
+            bool inCode = ContentCharset.StringLiterals(typeof(GameStartup).Assembly).Any(s => s.Contains(ch, StringComparison.Ordinal));
             return $"'{ch}' U+{c:X4} in {string.Join(", ", files)}{(inCode ? " game code" : "")}";
         });
         Assert.True(missing.Count == 0, "missing from the font: " + string.Join("; ", where));

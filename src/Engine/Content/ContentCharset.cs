@@ -70,14 +70,18 @@ public static class ContentCharset
             log?.Error($"Character set: the string literals of {assembly.GetName().Name} cannot be read (no file).");
             return;
         }
+        foreach (var literal in StringLiterals(assembly)) Add(literal, points);
+    }
+
+    /// <summary>The string literals compiled into an assembly (texts written in code).</summary>
+    public static IEnumerable<string> StringLiterals(Assembly assembly)
+    {
         using var pe = new PEReader(File.OpenRead(assembly.Location));
         var metadata = pe.GetMetadataReader();
-        var handle = MetadataTokens.UserStringHandle(1);
-        while (!handle.IsNil)
-        {
-            Add(metadata.GetUserString(handle), points);
-            handle = metadata.GetNextHandle(handle);
-        }
+        var literals = new List<string>();
+        for (var handle = MetadataTokens.UserStringHandle(1); !handle.IsNil; handle = metadata.GetNextHandle(handle))
+            literals.Add(metadata.GetUserString(handle));
+        return literals;
     }
 
     private static void Add(string text, SortedSet<int> points)
