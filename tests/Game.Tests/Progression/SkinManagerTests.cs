@@ -1,5 +1,8 @@
+using PeaParty.Engine.Assets;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Store;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Data;
 using PeaParty.Game.Progression;
 using PeaParty.Testing;
 
@@ -148,5 +151,22 @@ public class SkinManagerTests
         var counts = Enumerable.Range(0, draws).Select(_ => SkinManager.RandomSkin()).CountBy(s => s).ToDictionary();
         Assert.Equal(Enum.GetValues<SkinType>().Order(), counts.Keys.Order());
         Assert.All(counts.Values, n => Assert.InRange(n, 800, 1200));
+    }
+
+    [Fact]
+    public void The_skin_table_names_each_skin_by_its_member_and_every_picture_exists()
+    {
+        using var host = GameHost.Start();
+        var table = SheetReadManager.instance!.skinDataSaver;
+        Assert.Equal(Enum.GetValues<SkinType>().Select(s => (int)s), table.IDShow);
+        foreach (int id in table.IDShow)
+        {
+            var record = table.GetData(id)!;
+            Assert.Equal(((SkinType)id).ToString(), record.skin_Name);
+            Assert.NotNull(host.World.Assets.Load<Picture>("Images/SkinIcon/" + record.skin_Name));
+            Assert.NotNull(host.World.Assets.Load<Picture>("Images/RareBG/" + record.skin_Rare));
+        }
+        foreach (var rare in Enum.GetValues<PropRare>()) Assert.NotNull(host.World.Assets.Load<Picture>("Images/RareBG/" + rare));
+        Assert.Empty(host.Errors);
     }
 }

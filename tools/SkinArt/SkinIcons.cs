@@ -1,0 +1,90 @@
+using System.Numerics;
+using PeaParty.Desktop.Graphics;
+using PeaParty.Engine;
+using PeaParty.Engine.Rendering;
+using PeaParty.Game;
+using PeaParty.Game.Progression;
+using Raylib_cs;
+
+namespace PeaParty.SkinArt;
+
+/// <summary>Each skin model placed as the game places it, lit as on the menus and drawn by the desktop renderer into
+/// an offscreen target twice the icon's size, then scaled down (the smoothing the renderer does not do itself).</summary>
+internal static class SkinIcons
+{
+    private const int Size = 256;
+    private const int Supersample = 2;
+    /// <summary>Turned a little from straight ahead, so the icon shows the face and one side of the hat.</summary>
+    private const float Yaw = -18f;
+    private const float FieldOfView = 24f;
+
+    public static IEnumerable<string> Write(string contentRoot, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var world = GameStartup.CreateWorld(new GameOptions { ContentRoot = contentRoot });
+        var camera = world.CreateEntity("Camera").AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.offscreen = true;
+        var sun = world.CreateEntity("Sun").AddComponent<DirectionalLight>();
+        sun.Transform.LookAt(new Vector3(0.5f, -0.8f, 1f));
+        sun.intensity = 1f;
+        var ambient = world.CreateEntity("Ambient").AddComponent<AmbientLight>();
+        ambient.color = new Engine.Util.Color(0.78f, 0.85f, 1f);
+        ambient.intensity = 0.5f;
+        var holder = world.CreateEntity("Holder").Transform;
+        holder.LocalEulerAngles = new Vector3(0, Yaw, 0);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Size, Size, "SkinArt");
+        try
+        {
+            using var textures = new TextureCache();
+            using var drawer = new SceneDrawer(textures, world.Log);
+            var target = Raylib.LoadRenderTexture(Size * Supersample, Size * Supersample);
+            var rendering = world.GetSystem<RenderingSystem>();
+            foreach (var skin in Enum.GetValues<SkinType>())
+            {
+                SkinManager.InsSkinModelOnTrans(holder, skin, "MenuModel");
+                Frame(camera, rendering);
+                Raylib.BeginTextureMode(target);
+                drawer.Draw(rendering, camera, Engine.Util.Color.Clear);
+                Raylib.EndTextureMode();
+                string file = Path.Combine(folder, skin + ".png");
+                Save(target, file);
+                yield return file;
+            }
+            Raylib.UnloadRenderTexture(target);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Puts the camera in front of the model (its face looks along −Z) at the distance where the model's
+    /// bounding sphere fills the view with a small margin.</summary>
+    private static void Frame(Camera camera, RenderingSystem rendering)
+    {
+        var renderers = rendering.Renderers;
+        var bounds = renderers[0].WorldBounds;
+        for (int i = 1; i < renderers.Count; i++)
+        {
+            var b = renderers[i].WorldBounds;
+            bounds = new Bounds(Vector3.Min(bounds.Min, b.Min), Vector3.Max(bounds.Max, b.Max));
+        }
+        float radius = bounds.Size.Length() * 0.5f * 0.82f;
+        float distance = radius / MathF.Sin(float.DegreesToRadians(FieldOfView * 0.5f));
+        camera.Transform.Position = bounds.Center + new Vector3(0, 0.35f, -1f) * (distance / MathF.Sqrt(1.1225f));
+        camera.Transform.LookAt(bounds.Center);
+    }
+
+    private static void Save(RenderTexture2D target, string file)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        // Render targets are stored bottom-up.
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageResize(ref image, Size, Size);
+        Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+    }
+}
