@@ -1,0 +1,59 @@
+using PeaParty.PictureGen.Pictures;
+using PeaParty.PictureGen.Raster;
+
+namespace PeaParty.PictureGen;
+
+/// <summary>One picture to make: its asset path under content/ (without ".png"), its size and how it is drawn.</summary>
+public sealed record PictureSpec(string Path, int Width, int Height, Action<Image> Draw)
+{
+    public Image Make()
+    {
+        var img = new Image(Width, Height);
+        Draw(img);
+        return img;
+    }
+}
+
+/// <summary>Every picture the game loads by path. The names are the enumeration members the game builds the paths from.</summary>
+public static class Catalogue
+{
+    private const string Money = "Images/MoneyIcon/", Maps = "Images/加载模式图/", Hints = "HintSprite/", Loading = "Images/Loading/";
+
+    public static readonly IReadOnlyList<PictureSpec> All = Build();
+
+    private static List<PictureSpec> Build()
+    {
+        var all = new List<PictureSpec>
+        {
+            new(Money + "派对积分", MoneyIcons.Size, MoneyIcons.Size, MoneyIcons.PartyPoints),
+            new(Money + "荣誉点", MoneyIcons.Size, MoneyIcons.Size, MoneyIcons.Honour),
+            new(Money + "装饰碎片", MoneyIcons.Size, MoneyIcons.Size, MoneyIcons.DecorationFragments),
+        };
+        var maps = new (string name, Action<Image> draw)[]
+        {
+            ("PeaMap", MapPictures.PeaMap), ("RaceMap", MapPictures.RaceMap), ("PeaMap2", MapPictures.PeaMap2),
+            ("MouseMap", MapPictures.MouseMap), ("HomeMap", MapPictures.HomeMap), ("HideMap", MapPictures.HideMap),
+            ("PropMap", MapPictures.PropMap), ("ShanHaiMap", MapPictures.ShanHaiMap),
+        };
+        foreach (var (name, draw) in maps) all.Add(new(Maps + name, MapPictures.Width, MapPictures.Height, draw));
+        var hints = new (string name, Action<Image> draw)[]
+        {
+            ("开始引导", HintPictures.StartGuide),
+            ("解锁水立方", HintPictures.Unlock(Palette.Blue)),
+            ("解锁挖矿", HintPictures.Unlock(Palette.Orange)),
+            ("解锁硬核闯关", HintPictures.Unlock(Palette.Red)),
+            ("解锁隐藏地图", HintPictures.Unlock(Palette.Purple)),
+            ("独木桥提示", HintPictures.Bridge),
+            ("水立方提示", HintPictures.WaterCube),
+            ("挖矿提示", HintPictures.Mining),
+            ("硬核闯关提示", HintPictures.HardRun),
+            ("隐藏地图提示", HintPictures.HiddenMap),
+            ("通关提示", HintPictures.Cleared),
+        };
+        foreach (var (name, draw) in hints) all.Add(new(Hints + name, HintPictures.Width, HintPictures.Height, draw));
+        for (int i = 0; i < LoadingFrames.Count; i++)
+            all.Add(new($"{Loading}LoadingPea{i}", LoadingFrames.Size, LoadingFrames.Size, LoadingFrames.Frame(i)));
+        all.Add(new("Images/UI/MenuBackground", 960, 540, UiPictures.MenuBackground));
+        return all;
+    }
+}
