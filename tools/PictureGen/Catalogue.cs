@@ -54,6 +54,13 @@ public static class Catalogue
         for (int i = 0; i < LoadingFrames.Count; i++)
             all.Add(new($"{Loading}LoadingPea{i}", LoadingFrames.Size, LoadingFrames.Size, LoadingFrames.Frame(i)));
         all.Add(new("Images/UI/MenuBackground", 960, 540, UiPictures.MenuBackground));
+        var icons = new (string name, Action<Image> draw)[]
+        {
+            ("Shop", IconPictures.Shop), ("Skin", IconPictures.Skin), ("Task", IconPictures.Task), ("Gift", IconPictures.Gift),
+            ("Skill", IconPictures.Skill), ("Upgrade", IconPictures.Upgrade), ("Gear", IconPictures.Gear), ("Back", IconPictures.Back),
+            ("Close", IconPictures.Close), ("Play", IconPictures.Play),
+        };
+        foreach (var (name, draw) in icons) all.Add(new("Images/UI/Icons/" + name, IconPictures.Size, IconPictures.Size, draw));
         return all;
     }
 }

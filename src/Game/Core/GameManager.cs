@@ -173,13 +173,14 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>Opens the loading panel, which loads the map scene.</summary>
     public void LoadLevel(SceneName levelName)
     {
-        var loader = World.FindObjectOfType<ILevelLoader>(includeInactive: true);
-        if (loader is null)
+        var panels = PanelManager.instance;
+        if (panels?.loadingPanel is not { } loading)
         {
-            World.Log.Error("引用错误");
+            World.Log.Error("引用错误：loadingPanel");
             return;
         }
-        loader.LoadLevel(levelName);
+        panels.OpenPanel(PanelType.LoadingPanel);
+        loading.LoadLevel(levelName);
     }
 
     /// <summary>Starts unloading the loaded map; the map counts as gone at once.</summary>

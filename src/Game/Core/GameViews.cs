@@ -23,9 +23,3 @@ public interface IReadyMapLabel
 {
     void SetReadyMapName(string name);
 }
-
-/// <summary>The loading panel: loads a map scene behind its progress display.</summary>
-public interface ILevelLoader
-{
-    void LoadLevel(SceneName levelName);
-}

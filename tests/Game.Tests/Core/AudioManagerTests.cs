@@ -15,6 +15,9 @@ public class AudioManagerTests : IDisposable
 
     private AudioSource Source(string name) => _host.World.CreateEntity(name).AddComponent<AudioSource>();
 
+    // The menu music of the panel manager registers itself when the main menu opens at start-up.
+    private static AudioSource MenuMusic => PeaParty.Game.Ui.PanelManager.instance!.thisSource;
+
     private int Voices(AudioSource source) =>
         _host.World.GetSystem<AudioSystem>().Voices.Count(v => v.Source == source && v.IsActive);
 
@@ -101,7 +104,7 @@ public class AudioManagerTests : IDisposable
         Audio.PlayVoiceByType(BGM_Type.场景背景音, source, false);
         Assert.Same(Audio.BGM_Dic[BGM_Type.主界面背景音], source.clip);
         Assert.True(source.loop);
-        Assert.Equal([source], Audio.voiceSourceList);
+        Assert.Equal([MenuMusic, source], Audio.voiceSourceList);
         Assert.Equal(AudioGroup.Music, source.group);
     }
 
@@ -139,7 +142,7 @@ public class AudioManagerTests : IDisposable
         _host.Step();
 
         Game.voiceSwtich = true;
-        Assert.Equal([menu], Audio.voiceSourceList);
+        Assert.Equal([MenuMusic, menu], Audio.voiceSourceList);
     }
 
     [Fact]

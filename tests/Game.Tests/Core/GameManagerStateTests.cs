@@ -7,13 +7,12 @@ namespace PeaParty.Game.Tests.Core;
 
 public class GameManagerStateTests
 {
-    private sealed class SettingsView : Component, ISoundSwitchView, IReadyMapLabel, ILevelLoader
+    private sealed class SettingsView : Component, ISoundSwitchView, IReadyMapLabel
     {
         public readonly List<string> Calls = new();
         public void UpdateVoiceBtn(bool on) => Calls.Add($"voice {on}");
         public void UpdateSoundBtn(bool on) => Calls.Add($"sound {on}");
         public void SetReadyMapName(string name) => Calls.Add($"map {name}");
-        public void LoadLevel(SceneName levelName) => Calls.Add($"load {levelName}");
     }
 
     [Theory]
@@ -64,18 +63,6 @@ public class GameManagerStateTests
         Assert.Equal(after, GameManager.instance.homeMapReady);
         Assert.Equal(label is null ? [] : new[] { $"map {label}" }, view.Calls);
         Assert.Equal(error is null ? [] : new[] { error }, host.Errors);
-    }
-
-    [Fact]
-    public void Loading_a_level_goes_through_the_loading_panel_and_says_so_when_there_is_none()
-    {
-        using var host = GameHost.Start();
-        GameManager.instance!.LoadLevel(SceneName.MouseMap);
-        Assert.Equal(["引用错误"], host.Errors);
-
-        var loader = host.World.CreateEntity("LoadingPanel").AddComponent<SettingsView>();
-        GameManager.instance.LoadLevel(SceneName.MouseMap);
-        Assert.Equal(["load MouseMap"], loader.Calls);
     }
 
     [Fact]

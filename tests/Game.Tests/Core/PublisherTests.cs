@@ -44,6 +44,6 @@ public class PublisherTests
         Assert.Equal(["second", "second"], ran);
 
         gm.ChangeState(2);
-        Assert.Equal([2], service.States);
+        Assert.Equal([1, 2], service.States);   // 1: the main menu opened at start-up
     }
 }

@@ -22,6 +22,8 @@ public sealed class UiImage : UiGraphic
     public Vector4 border;
     /// <summary>Rounded corners of a plain rectangle, in canvas units; half the short side makes a pill or a circle.</summary>
     public float cornerRadius;
+    /// <summary>A rectangle whose inscribed ellipse is left out of this image: a cover with a round opening.</summary>
+    public UiRect? hole;
 
     /// <summary>A picture a widget shows instead of <see cref="picture"/> for a look (pressed, disabled).</summary>
     public Picture? OverridePicture { get; set; }

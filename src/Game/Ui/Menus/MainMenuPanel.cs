@@ -1,0 +1,145 @@
+using System.Numerics;
+using PeaParty.Engine.Animation;
+using PeaParty.Engine.Assets;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Core.Data;
+using PeaParty.Game.Progression;
+
+namespace PeaParty.Game.Ui;
+
+/// <summary>The hub: the equipped skin's model turned by dragging, the party points, today's online time and tasks,
+/// the ways into a map (the ready map, or always the pea realm) and buttons to every other menu.</summary>
+public sealed class MainMenuPanel : PanelBase
+{
+    public const string MoneyIconPath = "Images/MoneyIcon/";
+    public const float FadeSeconds = 0.7f;
+    /// <summary>The model always faces this way when the menu opens.</summary>
+    public static readonly Vector3 ModelFacing = new(0, 145, 0);
+
+    public UiButton settingBtn = null!, taskBtn = null!, shopBtn = null!, startGameBtn = null!, changeReadyMapBtn = null!,
+        onlineRewardBtn = null!, skinBtn = null!, skillBtn = null!, intensifyBtn = null!, mainMode = null!;
+    public CoinList? coinList;
+    public UiText onlineRewardText = null!;
+    public UiImage? onlineRewardImg;
+    public SettingPanel settingPanel = null!;
+    /// <summary>The parent of the three daily-task labels.</summary>
+    public Transform? taskParentTrans;
+    /// <summary>Shown when all three daily tasks have been rewarded.</summary>
+    public Entity? taskClearObj;
+    /// <summary>Points at the start button.</summary>
+    public SimpleAnimation? startHintAnim;
+    /// <summary>The holder the skin model is placed under; it is what turns.</summary>
+    public Transform modelInsT = null!;
+    /// <summary>Play the start hint on the next opening.</summary>
+    public bool needStartHint;
+    public TitleHint titleHint = null!;
+    /// <summary>Degrees of turn per window pixel of horizontal drag.</summary>
+    public float rotVelocity = 0.5f;
+
+    private bool padDown;
+    private int padPointer;
+    private Vector2 lastTouchPos;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var panels = PanelManager.instance;
+        Bind(settingBtn, () =>
+        {
+            settingPanel.OpenPanel();
+            GameManager.instance?.ChangeState(4);
+        });
+        Bind(taskBtn, () => panels?.OpenPanel(PanelType.DailyTaskPanel));
+        Bind(shopBtn, () => panels?.OpenPanel(PanelType.ShopPanel));
+        // The ready map is read when the fade has closed.
+        Bind(startGameBtn, () => FadeInto(() => GameManager.instance!.homeMapReady));
+        Bind(changeReadyMapBtn, () => panels?.OpenPanel(PanelType.ChooseLevelPanel));
+        Bind(onlineRewardBtn, () => panels?.OpenPanel(PanelType.OnlineRewardPanel));
+        Bind(skinBtn, () => panels?.OpenPanel(PanelType.SkinPanel));
+        Bind(skillBtn, NotReady);
+        Bind(intensifyBtn, NotReady);
+        Bind(mainMode, () => FadeInto(() => SceneName.PeaMap));
+        settingPanel.parentPanel = thisType;
+    }
+
+    private static void Bind(UiButton button, Action action) => button.Clicked += () =>
+    {
+        AudioManager.instance?.ButtonClickSoundInvoke();
+        action();
+    };
+
+    private void NotReady() => titleHint.OpenHint("功能开发中", 1f, 300f);
+
+    private static void FadeInto(Func<SceneName> map) =>
+        PanelManager.instance?.crossFade?.OpenFade(() => GameManager.instance?.LoadLevel(map()), FadeSeconds);
+
+    protected override void FirstOpenInit()
+    {
+        var reward = SheetReadManager.instance?.onlineRewardSaver.GetData(1);
+        if (onlineRewardImg is not null && reward is not null)
+            onlineRewardImg.picture = World.Assets.Load<Picture>(MoneyIconPath + reward.reward_MoneyType);
+        coinList?.UpLoadCoinList();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        settingPanel.ClosePanel();
+        UpdateOnlineTime(World.FindObjectOfType<IOnlineTimeSource>(includeInactive: true)?.onlineSecondNum ?? 0f);
+        if (startHintAnim is not null)
+        {
+            startHintAnim.Entity.SetActive(needStartHint);
+            if (needStartHint)
+            {
+                startHintAnim.Rewind();
+                startHintAnim.Play();
+            }
+            needStartHint = false;
+        }
+        UpdateMenuModel();
+        modelInsT.LocalEulerAngles = ModelFacing;
+        titleHint.InitHint();
+    }
+
+    public void UpdateOnlineTime(float second) => onlineRewardText.text = "今日累计在线:" + TimeToStrTool(second);
+
+    /// <summary>Minutes and seconds, two digits at least each: 65 s is 01分05秒.</summary>
+    public static string TimeToStrTool(float second)
+    {
+        int minutes = (int)MathF.Floor(second / 60f);
+        int seconds = (int)MathF.Floor(second % 60f);
+        return $"{minutes:00}分{seconds:00}秒";
+    }
+
+    /// <summary>Places the equipped skin's model under the holder; until skins exist the authored model stays.</summary>
+    public void UpdateMenuModel() =>
+        World.FindObjectOfType<IMenuModelSource>(includeInactive: true)?.InsEquipSkinModel(modelInsT, "MenuModel");
+
+    /// <summary>Start of a drag on the model's touch area.</summary>
+    public void ModelRotPadDown(PointerEvent e)
+    {
+        if (padDown) return;
+        padDown = true;
+        padPointer = e.PointerId;
+        lastTouchPos = e.Position;
+    }
+
+    public void ModelRotPadExit() => padDown = false;
+
+    protected override void OnUpdate()
+    {
+        if (!padDown) return;
+        if (!World.Input.TryGetPointer(padPointer, out var pointer))
+        {
+            padDown = false;
+            return;
+        }
+        // Turned about its vertical axis only, so adding degrees is a turn on that axis.
+        float degrees = (pointer.Position.X - lastTouchPos.X) * rotVelocity;
+        modelInsT.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(degrees)) * modelInsT.LocalRotation;
+        lastTouchPos = pointer.Position;
+    }
+}

@@ -1,0 +1,96 @@
+using PeaParty.Engine.Assets;
+using PeaParty.Engine.Audio;
+using PeaParty.Engine.Scenes;
+using PeaParty.Game.Core;
+using PeaParty.Game.Levels;
+using PeaParty.Testing;
+
+namespace PeaParty.Game.Tests.Ui;
+
+/// <summary>A map's level as the interface sees it: it registers itself when created and notes what it is asked.</summary>
+public sealed class FixtureLevel : Component, ILevel, IRewardAreaLevel
+{
+    public LevelType levelType;
+    public int clockStarts;
+    public int rewardAreaEntries;
+    /// <summary>Game time when the clock was started.</summary>
+    public double clockStartedAt = -1;
+
+    public LevelType thisType => levelType;
+
+    protected override void OnCreate() => GameManager.instance!.nowLevel = this;
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.instance is { } gm && gm.nowLevel == this) gm.nowLevel = null;
+    }
+
+    public void StartModeClock()
+    {
+        clockStarts++;
+        clockStartedAt = World.Time.Time;
+    }
+
+    public void EnterRewardArea() => rewardAreaEntries++;
+}
+
+/// <summary>The player of a fixture map: registers itself and carries its own listener.</summary>
+public sealed class FixturePlayer : Component
+{
+    protected override void OnCreate()
+    {
+        GameManager.instance!.m_Player = this;
+        // Off until the control panel hands the hearing over to the player.
+        Entity.AddComponent<AudioListener>().Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.instance is { } gm && gm.m_Player == this) gm.m_Player = null;
+    }
+}
+
+/// <summary>The real content with small stand-in map scenes: every map has a level and a player, except RaceMap
+/// (no scene at all) and HomeMap (a scene whose content is faulty). ShanHaiMap is big enough to load for many frames
+/// when few entities are built per frame.</summary>
+internal static class FixtureMaps
+{
+    public const int BigMapEntities = 240;
+
+    private static readonly Lazy<string> Root = new(Build);
+
+    public static string ContentRoot => Root.Value;
+
+    /// <summary>The real game with the fixture maps, started and past its first frame.</summary>
+    public static TestHost Start(Action<TestHost>? beforeFirstFrame = null, DateTime? now = null) =>
+        GameHost.Start(new TestHostOptions { ContentRoot = ContentRoot, Assemblies = [typeof(FixtureLevel).Assembly], Now = now },
+            beforeFirstFrame: beforeFirstFrame);
+
+    private static string Build()
+    {
+        string real = AssetStore.LocateContentRoot();
+        string root = Path.Combine(Path.GetTempPath(), "peaparty-ui-fixture-" + Guid.NewGuid().ToString("N"));
+        string scenes = Path.Combine(root, "Scenes");
+        Directory.CreateDirectory(scenes);
+        foreach (var dir in Directory.GetDirectories(real))
+            if (Path.GetFileName(dir) != "Scenes") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(dir)), dir);
+        foreach (var file in Directory.GetFiles(Path.Combine(real, "Scenes")))
+            File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
+        foreach (var (map, type) in new[] { ("PeaMap", "PeaMap"), ("PeaMap2", "PeaMap2"), ("MouseMap", "MouseMap"), ("HideMap", "HideMap"), ("PropMap", "PropMap") })
+            File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(type, 0));
+        File.WriteAllText(Path.Combine(scenes, "ShanHaiMap.json"), MapScene("ShanHaiMap", BigMapEntities));
+        File.WriteAllText(Path.Combine(scenes, "HomeMap.json"), """{ "entities": [ { "name": "Level", "components": [ { "$type": "NoSuchComponent" } ] } ] }""");
+        return root;
+    }
+
+    private static string MapScene(string levelType, int filler)
+    {
+        var rocks = string.Join(",", Enumerable.Range(0, filler).Select(i => $$"""{ "name": "Rock{{i}}" }"""));
+        return $$"""
+            { "entities": [
+              { "name": "Level", "components": [ { "$type": "FixtureLevel", "levelType": "{{levelType}}" } ] },
+              { "name": "Player", "components": [ { "$type": "FixturePlayer" } ] },
+              { "name": "Rocks", "children": [ {{rocks}} ] } ] }
+            """;
+    }
+}
