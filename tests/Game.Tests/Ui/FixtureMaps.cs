@@ -85,12 +85,12 @@ internal static class FixtureMaps
 
     private static string MapScene(string levelType, int filler)
     {
-        var rocks = string.Join(",", Enumerable.Range(0, filler).Select(i => $$"""{ "name": "Rock{{i}}" }"""));
+        // Roots, because a scene is built a root (with its children) at a time.
+        var rocks = string.Concat(Enumerable.Range(0, filler).Select(i => $$""", { "name": "Rock{{i}}" }"""));
         return $$"""
             { "entities": [
               { "name": "Level", "components": [ { "$type": "FixtureLevel", "levelType": "{{levelType}}" } ] },
-              { "name": "Player", "components": [ { "$type": "FixturePlayer" } ] },
-              { "name": "Rocks", "children": [ {{rocks}} ] } ] }
+              { "name": "Player", "components": [ { "$type": "FixturePlayer" } ] }{{rocks}} ] }
             """;
     }
 }

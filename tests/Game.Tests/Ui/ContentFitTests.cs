@@ -1,0 +1,123 @@
+using PeaParty.Engine.Assets;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Ui;
+using PeaParty.Testing;
+using static PeaParty.Game.Tests.Ui.UiDriver;
+
+namespace PeaParty.Game.Tests.Ui;
+
+/// <summary>The authored interface against the texts and pictures the game puts into it.</summary>
+public class ContentFitTests
+{
+    /// <summary>How wide a text runs, in em: Chinese and full-width characters are square, the rest about half as wide.</summary>
+    private static float Ems(string line) => line.Sum(c => c >= '\u2E80' ? 1f : 0.6f);
+
+    /// <summary>The texts shown now that would run out of their boxes, judged generously for the font's real widths.</summary>
+    private static List<string> Overflowing(TestHost host)
+    {
+        host.World.GetSystem<UiSystem>().Layout();
+        var faults = new List<string>();
+        foreach (var canvas in host.World.GetSystem<UiSystem>().Canvases)
+            foreach (var graphic in canvas.Graphics)
+            {
+                if (graphic is not UiText { text.Length: > 0 } t) continue;
+                var box = t.Rect.LocalRect.Size;
+                float width = Ems(t.text) * t.fontSize + 2 * t.outlineWidth;
+                bool fits = t.wrap
+                    ? MathF.Ceiling(width / box.X) * t.fontSize * t.lineSpacing <= box.Y + 1
+                    : width <= box.X + 1 && t.fontSize <= box.Y + 1;
+                if (!fits) faults.Add($"{t.Entity.Transform.Path}: \"{t.text}\" ({width:0} units) in {box.X:0}×{box.Y:0}");
+            }
+        return faults;
+    }
+
+    [Fact]
+    public void Every_panel_is_a_screen_of_its_own_whose_texts_fit_their_boxes()
+    {
+        using var host = GameHost.Start();
+        foreach (var type in Panels.panelDic.Keys.Where(t => t != PanelType.MainMenuPanel).Append(PanelType.MainMenuPanel))
+        {
+            Panels.OpenPanel(type);
+            host.Step();
+            Assert.Equal([type], ShownPanels());
+            Assert.Empty(Overflowing(host));
+        }
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Every_menu_panel_has_a_title_and_a_back_button_and_every_result_a_way_back()
+    {
+        using var host = GameHost.Start();
+        PanelType[] withoutBack = [PanelType.MainMenuPanel, PanelType.LoadingPanel, PanelType.ControllerPanel, PanelType.HidingPanel];
+        foreach (var (type, panel) in Panels.panelDic)
+        {
+            Assert.True(withoutBack.Contains(type) || panel.backBtn is not null, $"{type} has no back button");
+            Assert.True(withoutBack.Contains(type) || panel.backTo != PanelType.无, $"{type}'s back button leads nowhere");
+        }
+        foreach (var path in new[] { "DailyTaskPanel/TitleBar/Label", "ShopPanel/TitleBar/Label", "SkinPanel/TitleBar/Label",
+                     "OnlineRewardPanel/TitleBar/Label", "DecorationPanel/TitleBar/Label", "ChooseLevelPanel/TitleBar/Label",
+                     "PeaOverPanel/Ribbon/Title", "PeaClearPanel/Ribbon/Title", "MouseResultPanel/Ribbon/Title",
+                     "HideResultPanel/Ribbon/Title", "PropResultPanel/Ribbon/Title", "ShanHaiResultPanel/Ribbon/Title" })
+            Assert.NotEqual("", host.Text("Canvas/" + path));
+    }
+
+    [Fact]
+    public void The_texts_the_game_writes_fit_where_they_are_written()
+    {
+        using var host = GameHost.Start();
+        var gm = GameManager.instance!;
+        var loading = Panels.loadingPanel!;
+        Panels.OpenPanel(PanelType.ControllerPanel);
+        foreach (var map in Enum.GetValues<SceneName>().Where(m => MapNames.DisplayName(m).Length > 0))
+        {
+            gm.homeMapReady = map;
+            Assert.Empty(Overflowing(host));
+        }
+
+        Panels.OpenPanel(PanelType.LoadingPanel);
+        foreach (var map in Enum.GetValues<SceneName>())
+            if (LoadingTexts.For(map) is { } texts)
+            {
+                (loading.leftTitle.text, loading.topTitle.text, loading.underDescription.text) = (texts.LeftTitle, texts.TopTitle, texts.UnderDescription);
+                loading.progressText.text = "100%";
+                Assert.Empty(Overflowing(host));
+            }
+
+        Panels.OpenPanel(PanelType.ControllerPanel);
+        host.Step();
+        foreach (var hint in Enum.GetValues<HintType>())
+        {
+            Panels.controllerPanel!.hintPanel.OpenHint(hint);
+            Assert.Empty(Overflowing(host));
+        }
+
+        // The banners the game shows, with the widths their callers give.
+        Panels.OpenPanel(PanelType.MainMenuPanel);
+        var banner = Panels.mainMenuPanel!.titleHint;
+        foreach (var (text, width) in new[] { ("功能开发中", 300f), ("派对积分不足", 400f), ("装饰碎片不足", 400f), ("装饰已摆放", 300f),
+                     ("+2000", 300f), ("积分+3", 240f), ("尽情地敲打地鼠获得积分吧！", 600f) })
+        {
+            banner.OpenHint(text, 1f, width);
+            host.StepSeconds(0.3f);
+            Assert.Empty(Overflowing(host));
+        }
+        gm.coinNum = 999999;
+        Assert.Empty(Overflowing(host));
+        Panels.mainMenuPanel.UpdateOnlineTime(5999);
+        Assert.Empty(Overflowing(host));
+    }
+
+    [Fact]
+    public void Every_picture_the_game_builds_a_path_for_exists()
+    {
+        using var host = GameHost.Start();
+        var assets = host.World.Assets;
+        var paths = Enum.GetNames<MoneyType>().Select(m => MainMenuPanel.MoneyIconPath + m)
+            .Concat(Enum.GetNames<SceneName>().Where(m => m != "无").Select(m => LoadingPanel.MapPicturePath + m))
+            .Concat(Enum.GetNames<HintType>().Select(h => GameHintPanel.PicturePath + h));
+        Assert.All(paths, p => Assert.NotNull(assets.Load<Picture>(p)));
+        Assert.Empty(host.Errors);
+    }
+}
