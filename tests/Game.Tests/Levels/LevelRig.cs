@@ -3,6 +3,7 @@ using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Ui;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Levels;
@@ -11,7 +12,13 @@ namespace PeaParty.Game.Tests.Levels;
 /// rules that need no map.</summary>
 internal static class LevelRig
 {
-    public static TestHost Start() => GameHost.Start();
+    /// <summary>The game with the control panel open, as while a level is played.</summary>
+    public static TestHost Start()
+    {
+        var host = GameHost.Start();
+        PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
+        return host;
+    }
 
     public static T AddLevel<T>(TestHost host, LevelType type, Action<T>? setup = null) where T : LevelBase, new()
     {

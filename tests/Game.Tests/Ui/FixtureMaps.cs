@@ -7,31 +7,9 @@ using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Ui;
 
-/// <summary>A map's level as the interface sees it: it registers itself when created and notes what it is asked.</summary>
-public sealed class FixtureLevel : Component, ILevel, IRewardAreaLevel
+/// <summary>The level of a fixture map whose mode has no level of its own yet.</summary>
+public sealed class FixtureLevel : LevelBase
 {
-    public LevelType levelType;
-    public int clockStarts;
-    public int rewardAreaEntries;
-    /// <summary>Game time when the clock was started.</summary>
-    public double clockStartedAt = -1;
-
-    public LevelType thisType => levelType;
-
-    protected override void OnCreate() => GameManager.instance!.nowLevel = this;
-
-    protected override void OnDestroy()
-    {
-        if (GameManager.instance is { } gm && gm.nowLevel == this) gm.nowLevel = null;
-    }
-
-    public void StartModeClock()
-    {
-        clockStarts++;
-        clockStartedAt = World.Time.Time;
-    }
-
-    public void EnterRewardArea() => rewardAreaEntries++;
 }
 
 /// <summary>The player of a fixture map: registers itself and carries its own listener.</summary>
@@ -76,20 +54,27 @@ internal static class FixtureMaps
             if (Path.GetFileName(dir) != "Scenes") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(dir)), dir);
         foreach (var file in Directory.GetFiles(Path.Combine(real, "Scenes")))
             File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
-        foreach (var (map, type) in new[] { ("PeaMap", "PeaMap"), ("PeaMap2", "PeaMap2"), ("MouseMap", "MouseMap"), ("HideMap", "HideMap"), ("PropMap", "PropMap") })
-            File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(type, 0));
-        File.WriteAllText(Path.Combine(scenes, "ShanHaiMap.json"), MapScene("ShanHaiMap", BigMapEntities));
+        foreach (var map in new[] { "PeaMap", "PeaMap2" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(PeaLevel(map), 0));
+        foreach (var map in new[] { "MouseMap", "HideMap", "PropMap" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(Level(map), 0));
+        File.WriteAllText(Path.Combine(scenes, "ShanHaiMap.json"), MapScene(Level("ShanHaiMap"), BigMapEntities));
         File.WriteAllText(Path.Combine(scenes, "HomeMap.json"), """{ "entities": [ { "name": "Level", "components": [ { "$type": "NoSuchComponent" } ] } ] }""");
         return root;
     }
 
-    private static string MapScene(string levelType, int filler)
+    private static string Level(string type) => $$"""{ "$type": "FixtureLevel", "thisType": "{{type}}" }""";
+
+    // A small pea level with a short target and a reward area behind a door.
+    private static string PeaLevel(string type) =>
+        $$"""{ "$type": "PeaLevel2", "thisType": "{{type}}", "FullScoreNum": 5, "fullTimeNum": 60, "rewardDoor": { "ref": "Level/RewardDoor" }, "rewardMapTPPoint": { "ref": "Level/RewardPoint" } }""";
+
+    private static string MapScene(string level, int filler)
     {
         // Roots, because a scene is built a root (with its children) at a time.
         var rocks = string.Concat(Enumerable.Range(0, filler).Select(i => $$""", { "name": "Rock{{i}}" }"""));
         return $$"""
             { "entities": [
-              { "name": "Level", "components": [ { "$type": "FixtureLevel", "levelType": "{{levelType}}" } ] },
+              { "name": "Level", "components": [ {{level}} ],
+                "children": [ { "name": "RewardDoor", "active": false }, { "name": "RewardPoint", "position": [0, 1, -40] } ] },
               { "name": "Player", "components": [ { "$type": "FixturePlayer" } ] }{{rocks}} ] }
             """;
     }

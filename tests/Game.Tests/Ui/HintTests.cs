@@ -21,6 +21,18 @@ public class HintTests
     }
 
     [Fact]
+    public void The_pea_levels_start_guide_shows_once_the_control_panel_is_open()
+    {
+        using var host = InMap(SceneName.PeaMap2);
+        host.Step();
+
+        Assert.True(Hints.Entity.ActiveInHierarchy);
+        Assert.Equal("搜集糖豆！在倒计时结束前完成目标！", Hints.hintText.text);
+        Assert.True(Hints.hintMarkDic[HintType.开始引导]);
+        Assert.Equal(5, host.Notices()[^1]);
+    }
+
+    [Fact]
     public void A_hint_shows_once_per_play_of_a_level_and_again_after_the_next_start()
     {
         using var host = InMap(SceneName.PeaMap);
@@ -46,7 +58,7 @@ public class HintTests
     public void A_hint_shows_its_text_its_picture_and_the_ordinary_confirm_button(HintType type, string text)
     {
         using var host = InMap(SceneName.PeaMap);
-        Controls.TryToOpenHintPanel(type);
+        Hints.OpenHint(type);
 
         Assert.Equal(text, Hints.hintText.text);
         Assert.EndsWith($"HintSprite/{type}.png", Hints.hintImg.picture!.FullPath);
@@ -57,10 +69,10 @@ public class HintTests
     }
 
     [Theory]
-    [InlineData(SceneName.PeaMap, 1)]
-    [InlineData(SceneName.PeaMap2, 1)]
-    [InlineData(SceneName.MouseMap, 0)]
-    public void The_cleared_hint_has_only_the_final_button_which_carries_a_pea_player_into_the_reward_area(SceneName map, int entries)
+    [InlineData(SceneName.PeaMap)]
+    [InlineData(SceneName.PeaMap2)]
+    [InlineData(SceneName.MouseMap)]
+    public void The_cleared_hint_has_only_the_final_button_which_opens_a_pea_levels_reward_area(SceneName map)
     {
         using var host = InMap(map);
         Controls.TryToOpenHintPanel(HintType.通关提示);
@@ -69,8 +81,10 @@ public class HintTests
 
         host.TapPath("ControllerPanel/HintPanel/FinalConfirmBtn");
 
-        Assert.Equal(entries, ((FixtureLevel)GameManager.instance!.nowLevel!).rewardAreaEntries);
+        var door = host.World.Scenes.GetScene(map.ToString())!.Find("Level/RewardDoor")!;
+        Assert.Equal(map != SceneName.MouseMap, door.ActiveSelf);
         Assert.False(Hints.Entity.ActiveSelf);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

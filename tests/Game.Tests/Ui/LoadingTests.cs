@@ -46,9 +46,9 @@ public class LoadingTests
         Assert.InRange(percents.First(p => p >= 90), 90, 91);
         Assert.Equal(100, percents[^1]);
         Assert.InRange(opened, 2 + Loading.exWaitTime - Frame, 2 + Loading.exWaitTime + 3 * Frame);
-        var level = (FixtureLevel)Gm.nowLevel!;
-        Assert.Equal(1, level.clockStarts);
-        Assert.InRange(level.clockStartedAt - start, opened - Frame, opened + Frame);
+        var level = Gm.nowLevel!.FindPeaBase();
+        Assert.True(level.StartCountDown);
+        Assert.Equal(level.fullTimeNum, level.residueTimeIndex);
         Assert.Equal(SceneName.PeaMap, Gm.nowMapSceneName);
         Assert.Empty(host.Errors);
     }
@@ -57,17 +57,19 @@ public class LoadingTests
     public void The_map_is_held_back_at_ninety_percent_and_named_only_once_it_is_allowed_to_activate()
     {
         using var host = FixtureMaps.Start();
-        Gm.LoadLevel(SceneName.PropMap);
+        Gm.LoadLevel(SceneName.PeaMap2);
 
         host.StepSeconds(1.5f);
         Assert.Equal(0.9f, Loading.waitLoad!.Progress);
-        Assert.False(host.World.Scenes.IsLoaded("PropMap"));
+        Assert.False(host.World.Scenes.IsLoaded("PeaMap2"));
         Assert.Equal(SceneName.无, Gm.nowMapSceneName);
 
         host.StepSeconds(0.6f);
-        Assert.True(host.World.Scenes.IsLoaded("PropMap"));
-        Assert.Equal(SceneName.PropMap, Gm.nowMapSceneName);
+        Assert.True(host.World.Scenes.IsLoaded("PeaMap2"));
+        Assert.Equal(SceneName.PeaMap2, Gm.nowMapSceneName);
         Assert.Equal(PanelType.LoadingPanel, Panels.nowOpenPanel);
+        // The countdown waits for the extra wait to end.
+        Assert.False(Gm.nowLevel!.FindPeaBase().StartCountDown);
     }
 
     [Fact]
@@ -105,7 +107,7 @@ public class LoadingTests
         LoadUntilPlaying(host);
 
         Assert.Equal(SceneName.HideMap, Gm.nowMapSceneName);
-        Assert.Equal(Levels.LevelType.HideMap, ((FixtureLevel)Gm.nowLevel!).thisType);
+        Assert.Equal(Levels.LevelType.HideMap, Gm.nowLevel!.thisType);
         Assert.Empty(host.Errors);
     }
 
@@ -119,7 +121,6 @@ public class LoadingTests
         Gm.LoadLevel(SceneName.MouseMap);
         host.StepSeconds(3f);
         Assert.Equal(PanelType.LoadingPanel, Panels.nowOpenPanel);
-        Assert.Equal(1, ((FixtureLevel)Gm.nowLevel!).clockStarts);
 
         sheets.nowLoadSheetNum = sheets.needLoadSheetNum;
         host.Step();

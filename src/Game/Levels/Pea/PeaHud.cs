@@ -24,14 +24,14 @@ internal static class PeaHud
     public static void HideCountDown() { }
 
     /// <summary>Whether the loading panel has handed over to the control panel.</summary>
-    public static bool ControllerIsOpen => true;
+    public static bool ControllerIsOpen => PanelManager.instance is { nowOpenPanel: PanelType.ControllerPanel };
 
     /// <summary>Shows a hint unless it was shown already in this play of the level.</summary>
-    public static void TryToOpenHint(HintType type) { }
+    public static void TryToOpenHint(HintType type) => PanelManager.instance?.controllerPanel?.TryToOpenHintPanel(type);
 
     public static void OpenLockHint() { }
 
-    public static void InitHintMarks() { }
+    public static void InitHintMarks() => PanelManager.instance?.controllerPanel?.hintPanel.InitHintMark();
 
     /// <summary>Moves the player to a point, facing its way, at rest.</summary>
     public static void TeleportPlayer(PeaParty.Engine.Scenes.Transform target) { }

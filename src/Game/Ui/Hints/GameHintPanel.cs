@@ -4,6 +4,7 @@ using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Levels.Pea;
 
 namespace PeaParty.Game.Ui;
 
@@ -33,8 +34,12 @@ public sealed class GameHintPanel : Component
         finalConfrim.Clicked += () =>
         {
             AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            if (GameManager.instance?.nowLevel is ILevel { thisType: LevelType.PeaMap or LevelType.PeaMap2 } and IRewardAreaLevel pea)
-                pea.EnterRewardArea();
+            if (GameManager.instance?.nowLevel is { thisType: LevelType.PeaMap or LevelType.PeaMap2 } level)
+            {
+                var pea = level.FindPeaBase();
+                if (pea.rewardMapTPPoint is not null) PeaHud.TeleportPlayer(pea.rewardMapTPPoint);
+                pea.ShowRewardMapDoor();
+            }
             ClosePanel();
         };
         foreach (var type in Enum.GetValues<HintType>())

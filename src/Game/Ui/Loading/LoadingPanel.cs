@@ -86,13 +86,21 @@ public sealed class LoadingPanel : PanelBase
             yield break;
         }
 
-        if (gm.nowLevel is ILevel level)
-        {
-            level.StartModeClock();
-            if (level.thisType == LevelType.MouseMap)
-                while (SheetReadManager.instance is { } sheets && !sheets.LoadClear()) yield return null;
-        }
+        StartMode(gm.nowLevel);
+        if (gm.nowLevel is { thisType: LevelType.MouseMap })
+            while (SheetReadManager.instance is { } sheets && !sheets.LoadClear()) yield return null;
         PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
+    }
+
+    /// <summary>Starts the mode's clock by the kind of the level that has come to life.</summary>
+    private static void StartMode(LevelBase? level)
+    {
+        switch (level?.thisType)
+        {
+            case LevelType.PeaMap or LevelType.PeaMap2:
+                level.FindPeaBase().ResetCountDown();
+                break;
+        }
     }
 
     // A map that cannot be loaded would leave the player on this panel for good: say so and go back to the menu.
