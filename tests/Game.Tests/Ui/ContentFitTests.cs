@@ -32,6 +32,12 @@ public class ContentFitTests
         return faults;
     }
 
+    private static void AssertFits(TestHost host)
+    {
+        var faults = Overflowing(host);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void Every_panel_is_a_screen_of_its_own_whose_texts_fit_their_boxes()
     {
@@ -41,7 +47,7 @@ public class ContentFitTests
             Panels.OpenPanel(type);
             host.Step();
             Assert.Equal([type], ShownPanels());
-            Assert.Empty(Overflowing(host));
+            AssertFits(host);
         }
         Assert.Empty(host.Errors);
     }
@@ -73,7 +79,7 @@ public class ContentFitTests
         foreach (var map in Enum.GetValues<SceneName>().Where(m => MapNames.DisplayName(m).Length > 0))
         {
             gm.homeMapReady = map;
-            Assert.Empty(Overflowing(host));
+            AssertFits(host);
         }
 
         Panels.OpenPanel(PanelType.LoadingPanel);
@@ -82,7 +88,7 @@ public class ContentFitTests
             {
                 (loading.leftTitle.text, loading.topTitle.text, loading.underDescription.text) = (texts.LeftTitle, texts.TopTitle, texts.UnderDescription);
                 loading.progressText.text = "100%";
-                Assert.Empty(Overflowing(host));
+                AssertFits(host);
             }
 
         Panels.OpenPanel(PanelType.ControllerPanel);
@@ -90,7 +96,7 @@ public class ContentFitTests
         foreach (var hint in Enum.GetValues<HintType>())
         {
             Panels.controllerPanel!.hintPanel.OpenHint(hint);
-            Assert.Empty(Overflowing(host));
+            AssertFits(host);
         }
 
         // The banners the game shows, with the widths their callers give.
@@ -101,12 +107,12 @@ public class ContentFitTests
         {
             banner.OpenHint(text, 1f, width);
             host.StepSeconds(0.3f);
-            Assert.Empty(Overflowing(host));
+            AssertFits(host);
         }
         gm.coinNum = 999999;
-        Assert.Empty(Overflowing(host));
+        AssertFits(host);
         Panels.mainMenuPanel.UpdateOnlineTime(5999);
-        Assert.Empty(Overflowing(host));
+        AssertFits(host);
     }
 
     [Fact]

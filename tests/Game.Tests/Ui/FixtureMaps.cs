@@ -36,6 +36,7 @@ internal static class FixtureMaps
     public const int BigMapEntities = 240;
 
     private static readonly Lazy<string> Root = new(Build);
+    private static readonly string[] FixtureNames = ["PeaMap", "PeaMap2", "MouseMap", "HideMap", "PropMap", "ShanHaiMap", "HomeMap"];
 
     public static string ContentRoot => Root.Value;
 
@@ -50,10 +51,15 @@ internal static class FixtureMaps
         string root = Path.Combine(Path.GetTempPath(), "peaparty-ui-fixture-" + Guid.NewGuid().ToString("N"));
         string scenes = Path.Combine(root, "Scenes");
         Directory.CreateDirectory(scenes);
+        // Links only: deleting them leaves the real content alone.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(root, recursive: true);
         foreach (var dir in Directory.GetDirectories(real))
             if (Path.GetFileName(dir) != "Scenes") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(dir)), dir);
+        // The fixture maps take the place of real ones: only the other scenes are linked (writing to a link would
+        // write the real file).
         foreach (var file in Directory.GetFiles(Path.Combine(real, "Scenes")))
-            File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
+            if (!FixtureNames.Contains(Path.GetFileNameWithoutExtension(file)))
+                File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
         foreach (var map in new[] { "PeaMap", "PeaMap2" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(PeaLevel(map), 0));
         foreach (var map in new[] { "MouseMap", "HideMap", "PropMap" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(Level(map), 0));
         File.WriteAllText(Path.Combine(scenes, "ShanHaiMap.json"), MapScene(Level("ShanHaiMap"), BigMapEntities));

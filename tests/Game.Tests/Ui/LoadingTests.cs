@@ -107,7 +107,7 @@ public class LoadingTests
         LoadUntilPlaying(host);
 
         Assert.Equal(SceneName.HideMap, Gm.nowMapSceneName);
-        Assert.Equal(Levels.LevelType.HideMap, Gm.nowLevel!.thisType);
+        Assert.Equal(PeaParty.Game.Levels.LevelType.HideMap, Gm.nowLevel!.thisType);
         Assert.Empty(host.Errors);
     }
 

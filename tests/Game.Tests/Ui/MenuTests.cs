@@ -50,7 +50,7 @@ public class MenuTests
         Panels.OpenPanel(PanelType.MainMenuPanel);
 
         Assert.Single(Gm.allCoinList, c => c == Menu.coinList);
-        Assert.Equal("321", Menu.coinList!.coinText.text);
+        Assert.Equal("321", Menu.coinList!.coinText!.text);
         Assert.Contains("Images/MoneyIcon/", Menu.onlineRewardImg!.picture!.FullPath);
         Assert.Equal("今日累计在线:00分00秒", Menu.onlineRewardText.text);
     }

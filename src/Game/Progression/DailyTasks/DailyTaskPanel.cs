@@ -3,13 +3,13 @@ using PeaParty.Engine.Store;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Progression;
 
 /// <summary>Today's three task slots: a new draw on the first run of a new day, otherwise the saved slots; saves them.</summary>
-public sealed class DailyTaskPanel : Component
+public sealed class DailyTaskPanel : PanelBase
 {
-    public UiButton? backBtn;
     public TaskBase? task1, task2, task3;
     private readonly Dictionary<int, string> taskDic = new();
 

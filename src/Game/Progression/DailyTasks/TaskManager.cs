@@ -3,6 +3,8 @@ using PeaParty.Engine.Routines;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 
+using PeaParty.Game.Ui;
+
 namespace PeaParty.Game.Progression;
 
 /// <summary>Carries the reports of finished matches to today's task slots, draws tasks, and once the tables are
@@ -28,6 +30,7 @@ public sealed class TaskManager : Manager<TaskManager>
             yield break;
         }
         panel.CheckDate();
+        PanelManager.instance?.mainMenuPanel?.SetTaskLabel(panel.GetAllTask());
     }
 
     /// <summary>Reports progress of one kind to every open task of that kind.</summary>

@@ -3,20 +3,20 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Progression;
 
 /// <summary>Lists every online reward with its state, and today's time online.</summary>
-public sealed class OnlineRewardPanel : Component
+public sealed class OnlineRewardPanel : PanelBase
 {
-    public UiButton? backBtn;
     public UiText? onlineTimeText;
     /// <summary>The parent of the entries.</summary>
     public Transform? itemInsT;
     public Prefab? itemTemplate;
     private readonly Dictionary<OnlineRewardDataBase, OnlineRewardItem> itemDic = new();
 
-    public void FirstOpenInit() => InsAllItem();
+    protected override void FirstOpenInit() => InsAllItem();
 
     /// <summary>Builds one entry per reward, in table order; reward 1 gets the special background.</summary>
     public void InsAllItem()

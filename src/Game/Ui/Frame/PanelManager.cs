@@ -5,6 +5,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Progression;
 
 namespace PeaParty.Game.Ui;
 

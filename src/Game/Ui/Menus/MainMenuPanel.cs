@@ -27,6 +27,8 @@ public sealed class MainMenuPanel : PanelBase
     public SettingPanel settingPanel = null!;
     /// <summary>The parent of the three daily-task labels.</summary>
     public Transform? taskParentTrans;
+    public readonly List<MainTaskLabel> taskLabels = new();
+    private readonly Dictionary<TaskBase, MainTaskLabel> labelDic = new();
     /// <summary>Shown when all three daily tasks have been rewarded.</summary>
     public Entity? taskClearObj;
     /// <summary>Points at the start button.</summary>
@@ -88,7 +90,7 @@ public sealed class MainMenuPanel : PanelBase
     {
         base.Init();
         settingPanel.ClosePanel();
-        UpdateOnlineTime(World.FindObjectOfType<IOnlineTimeSource>(includeInactive: true)?.onlineSecondNum ?? 0f);
+        UpdateOnlineTime(OnlineRewardManager.instance?.onlineSecondNum ?? 0);
         if (startHintAnim is not null)
         {
             startHintAnim.Entity.SetActive(needStartHint);
@@ -114,9 +116,46 @@ public sealed class MainMenuPanel : PanelBase
         return $"{minutes:00}分{seconds:00}秒";
     }
 
-    /// <summary>Places the equipped skin's model under the holder; until skins exist the authored model stays.</summary>
-    public void UpdateMenuModel() =>
-        World.FindObjectOfType<IMenuModelSource>(includeInactive: true)?.InsEquipSkinModel(modelInsT, "MenuModel");
+    /// <summary>Places the equipped skin's model under the holder.</summary>
+    public void UpdateMenuModel() => SkinManager.InsNowSkinModelOnTrans(modelInsT, "MenuModel");
+
+    /// <summary>Binds the task labels to today's tasks, in order; called when the task manager knows them.</summary>
+    public void SetTaskLabel(List<TaskBase> taskDatas)
+    {
+        labelDic.Clear();
+        if (taskParentTrans is null) return;
+        var labels = new List<MainTaskLabel>();
+        for (int i = 0; i < taskParentTrans.ChildCount; i++)
+            if (taskParentTrans.GetChild(i).Entity.GetComponent<MainTaskLabel>() is { } label) labels.Add(label);
+        if (taskDatas.Count != labels.Count)
+        {
+            World.Log.Error("数据数量错误");
+            return;
+        }
+        taskLabels.Clear();
+        taskLabels.AddRange(labels);
+        for (int i = 0; i < taskLabels.Count; i++)
+        {
+            taskLabels[i].InitLabel(taskDatas[i]);
+            labelDic[taskDatas[i]] = taskLabels[i];
+        }
+        UpdateLabelShowState();
+    }
+
+    public MainTaskLabel? FindLabelByData(TaskBase task) => labelDic.GetValueOrDefault(task);
+
+    /// <summary>Shows the labels of the tasks whose reward is not collected yet, and the all-done mark when none is left.</summary>
+    public void UpdateLabelShowState()
+    {
+        bool anyShown = false;
+        foreach (var label in taskLabels)
+        {
+            bool show = label.saveTask is { rewardGet: false };
+            label.Entity.SetActive(show);
+            anyShown |= show;
+        }
+        taskClearObj?.SetActive(!anyShown);
+    }
 
     /// <summary>Start of a drag on the model's touch area.</summary>
     public void ModelRotPadDown(PointerEvent e)

@@ -12,6 +12,9 @@ public sealed class ControllerPanel : PanelBase
     public SettingPanel settingPanel = null!;
     public GameHintPanel hintPanel = null!;
 
+    // A level may ask for its first hint in the very frame this panel opens, before the panel's first frame.
+    protected override void OnCreate() => hintPanel.Init();
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -22,7 +25,6 @@ public sealed class ControllerPanel : PanelBase
             GameManager.instance?.ChangeState(4);
         };
         settingPanel.parentPanel = thisType;
-        hintPanel.Init();
     }
 
     public override void Init()
