@@ -100,12 +100,19 @@ public class HintTests
 
     private static TitleHint Banner => Panels.chooseLevelPanel!.titleHint;
 
+    /// <summary>The game on the level choice with a one-second banner on show.</summary>
+    private static TestHost ShowingBanner(string text, float width = 300f)
+    {
+        var host = GameHost.Start();
+        Panels.OpenPanel(PanelType.ChooseLevelPanel);
+        Banner.OpenHint(text, 1f, width);
+        return host;
+    }
+
     [Fact]
     public void A_banner_grows_stays_and_shrinks_away_in_about_its_time_plus_both_tweens()
     {
-        using var host = GameHost.Start();
-        Panels.OpenPanel(PanelType.ChooseLevelPanel);
-        Banner.OpenHint("装饰已摆放", 1f, 300f);
+        using var host = ShowingBanner("装饰已摆放");
 
         int visibleFrames = 0;
         for (int i = 0; i < 180; i++)
@@ -122,9 +129,7 @@ public class HintTests
     [Fact]
     public void A_new_banner_replaces_the_one_showing_and_grows_from_nothing()
     {
-        using var host = GameHost.Start();
-        Panels.OpenPanel(PanelType.ChooseLevelPanel);
-        Banner.OpenHint("功能开发中", 1f, 300f);
+        using var host = ShowingBanner("功能开发中");
         host.StepSeconds(0.5f);
         Assert.Equal(1f, Banner.hintObj.Transform.LocalScale.X, 3);
 
@@ -140,9 +145,7 @@ public class HintTests
     [Fact]
     public void Opening_its_panel_again_hides_a_banner_at_once()
     {
-        using var host = GameHost.Start();
-        Panels.OpenPanel(PanelType.ChooseLevelPanel);
-        Banner.OpenHint("功能开发中", 1f, 300f);
+        using var host = ShowingBanner("功能开发中");
         host.StepSeconds(0.3f);
 
         Panels.OpenPanel(PanelType.MainMenuPanel);
