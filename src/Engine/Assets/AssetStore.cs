@@ -12,7 +12,8 @@ public sealed class AssetStore
 
     public AssetStore(string contentRoot, Logger log)
     {
-        ContentRoot = Path.GetFullPath(contentRoot);
+        // Without its trailing separator, or no path would start with ContentRoot + separator.
+        ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
         _log = log;
         Register(new[] { ".txt", ".json", ".csv" }, (full, _) => new TextAsset(File.ReadAllText(full)));
         Register(new[] { ".png" }, (full, _) => Picture.FromPng(full));

@@ -20,6 +20,13 @@ public class AssetStoreTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void A_content_folder_given_with_a_trailing_separator_still_serves_its_assets()
+    {
+        var assets = new AssetStore(Hosts.FixtureContent + Path.DirectorySeparatorChar, new Log.Logger());
+        Assert.Equal("hello", assets.Load<TextAsset>("Notes/hello")?.Text);
+    }
+
     [Theory]
     [InlineData("Notes/absent", "Asset 'Notes/absent' (TextAsset) not found")]
     [InlineData("../../Engine.Tests.deps", "Asset '../../Engine.Tests.deps' (TextAsset) not found")]
