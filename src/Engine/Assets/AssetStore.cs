@@ -69,9 +69,7 @@ public sealed class AssetStore
     /// <summary>The full path of the file behind an asset path, or null. Paths never leave the content folder.</summary>
     public string? FindFile(string path, IEnumerable<string> extensions)
     {
-        if (string.IsNullOrWhiteSpace(path)) return null;
-        string baseFull = Path.GetFullPath(Path.Combine(ContentRoot, path));
-        if (!baseFull.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (string.IsNullOrWhiteSpace(path) || Inside(path) is not string baseFull) return null;
         if (Path.HasExtension(baseFull) && File.Exists(baseFull)) return baseFull;
         foreach (var ext in extensions)
             if (File.Exists(baseFull + ext)) return baseFull + ext;
@@ -81,10 +79,16 @@ public sealed class AssetStore
     /// <summary>Asset paths (without extension) of the files directly in a content folder.</summary>
     public IEnumerable<string> List(string folder)
     {
-        string dir = Path.Combine(ContentRoot, folder);
-        if (!Directory.Exists(dir)) yield break;
+        if (Inside(folder) is not string dir || !Directory.Exists(dir)) yield break;
         foreach (var f in Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal))
             yield return Path.Combine(folder, Path.GetFileNameWithoutExtension(f)).Replace('\\', '/');
+    }
+
+    /// <summary>The full path of a path under the content folder, or null when it leads out of it.</summary>
+    private string? Inside(string path)
+    {
+        string full = Path.GetFullPath(Path.Combine(ContentRoot, path));
+        return full == ContentRoot || full.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>Finds the content folder: PEAPARTY_CONTENT, else the nearest "content" folder above the program.</summary>

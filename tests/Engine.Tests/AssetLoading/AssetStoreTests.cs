@@ -17,6 +17,8 @@ public class AssetStoreTests
         Assert.Same(assets.Load<TextAsset>("Notes/hello"), assets.Load<TextAsset>("Notes/hello"));
         Assert.Equal("Prefabs/Thing", assets.Load<Prefab>("Prefabs/Thing")!.Path);
         Assert.Equal(["Notes/garbled", "Notes/hello"], assets.List("Notes"));
+        Assert.Empty(assets.List("../Fixtures/content/Notes/../../.."));
+        Assert.Empty(assets.List("/etc"));
         Assert.Empty(host.Errors);
     }
 
