@@ -32,10 +32,10 @@ public sealed class SceneLoadOperation
     internal int Total;
     internal readonly List<Entity> Roots = new();
 
-    internal void Finish()
+    internal void Finish(Log.Logger log)
     {
         var handlers = _completed;
         _completed = null;
-        handlers?.Invoke(this);
+        Listeners.Raise(handlers, this, log, $"the loading of scene '{SceneName}'");
     }
 }

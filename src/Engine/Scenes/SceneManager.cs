@@ -100,7 +100,7 @@ public sealed class SceneManager
         op.Error = message;
         op.Scene = null;
         op.Progress = 0f;
-        op.Finish();
+        op.Finish(_world.Log);
     }
 
     /// <summary>Called once the whole file is built: a file with faults is dropped with one line per fault.</summary>
@@ -122,8 +122,8 @@ public sealed class SceneManager
         _world.Lifecycle.RefreshHierarchy(op.Roots);
         op.Progress = 1f;
         op.IsDone = true;
-        SceneLoaded?.Invoke(scene);
-        op.Finish();
+        Listeners.Raise(SceneLoaded, scene, _world.Log, $"{nameof(SceneLoaded)} ('{scene.Name}')");
+        op.Finish(_world.Log);
     }
 
     /// <summary>Unloads a scene by name: everything in it is destroyed at the end of this frame, nothing else.</summary>
@@ -145,7 +145,7 @@ public sealed class SceneManager
         _world.NotifySceneUnloading(scene);
         scene.IsUnloaded = true;
         foreach (var root in scene.Roots.ToArray()) _world.Destroy(root);
-        SceneUnloaded?.Invoke(scene);
+        Listeners.Raise(SceneUnloaded, scene, _world.Log, $"{nameof(SceneUnloaded)} ('{scene.Name}')");
     }
 
     /// <summary>Advances loads in progress; called once per frame.</summary>

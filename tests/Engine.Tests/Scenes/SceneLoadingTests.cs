@@ -86,6 +86,30 @@ public class SceneLoadingTests
         Assert.Empty(host.World.Scenes.LoadedScenes);
     }
 
+    [Fact]
+    public void A_listener_that_throws_is_logged_and_the_scene_is_loaded_and_unloaded_once()
+    {
+        using var host = Hosts.Fixture();
+        var scenes = host.World.Scenes;
+        int loaded = 0;
+        scenes.SceneLoaded += _ => { loaded++; throw new InvalidOperationException("loaded listener"); };
+        scenes.SceneUnloaded += _ => throw new InvalidOperationException("unloaded listener");
+        var op = scenes.LoadSceneAsync("Second");
+        op.Completed += _ => throw new InvalidOperationException("completed listener");
+
+        host.Step(3);
+        Assert.True(op.IsDone && !op.Failed);
+        Assert.Equal(1, loaded);
+        Assert.Equal(["Second"], scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Single(host.Journal().Lines, "second.create");
+
+        Assert.True(scenes.UnloadScene("Second"));
+        host.Step();
+        Assert.Empty(scenes.LoadedScenes);
+        Assert.Equal(["disable", "destroy"], host.Journal().Of("second").TakeLast(2));
+        Assert.Equal(3, host.Errors.Count(l => l.Contains("listener")));
+    }
+
     public static TheoryData<string, string, string, bool> BadFiles()
     {
         var cases = new (string file, string where, string what)[]
