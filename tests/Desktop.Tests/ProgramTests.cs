@@ -95,7 +95,7 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     public void Without_a_display_the_program_says_so_and_exits_without_a_stack_trace()
     {
         var unset = ProgramRun.Start(null, "--frames", "1");
-        var unreachable = ProgramRun.Start(":97", "--frames", "1");
+        var unreachable = ProgramRun.Start(VirtualDisplay.Unused(), "--frames", "1");
         foreach (var run in new[] { unset, unreachable })
         {
             Assert.True(run.ExitCode == 3, run.ToString());

@@ -43,6 +43,14 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value to start programs with.</summary>
     public string Name { get; }
 
+    /// <summary>A DISPLAY value no X server on this machine answers to: a number without a lock or a socket
+    /// (fixed numbers do not do, other programs start displays of their own).</summary>
+    public static string Unused()
+    {
+        for (int n = 6000; ; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return ":" + n;
+    }
+
     public void Dispose()
     {
         if (_xvfb is null) return;
