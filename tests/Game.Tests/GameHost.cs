@@ -1,3 +1,4 @@
+using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core.Publishing;
 using PeaParty.Testing;
 
@@ -30,5 +31,16 @@ internal static class GameHost
                 configure?.Invoke(world);
             },
         });
+    }
+
+    /// <summary>Adds a component by code the way a scene would: its fields set before it is created.</summary>
+    public static T AddConfigured<T>(this TestHost host, string name, Action<T>? setup = null) where T : Component, new()
+    {
+        var entity = host.World.CreateEntity(name);
+        entity.SetActive(false);
+        var component = entity.AddComponent<T>();
+        setup?.Invoke(component);
+        entity.SetActive(true);
+        return component;
     }
 }
