@@ -1,0 +1,7 @@
+namespace PeaParty.Game.Characters;
+
+/// <summary>The kinds of buff a character can carry; speed is the only one.</summary>
+public enum BuffType
+{
+    MoveSpeed = 0,
+}
