@@ -20,6 +20,8 @@ public sealed class WorldOptions
 {
     /// <summary>The content folder; found with <see cref="AssetStore.LocateContentRoot"/> when not given.</summary>
     public string? ContentRoot { get; init; }
+    /// <summary>Folders laid over the content folder, looked up first (test fixtures, a map being tried out).</summary>
+    public IReadOnlyList<string> ExtraContentRoots { get; init; } = [];
     public ISettingsStore? Store { get; init; }
     public IClock? Clock { get; init; }
     public int? RandomSeed { get; init; }
@@ -42,7 +44,7 @@ public sealed class World : IDisposable
         Store = options.Store ?? new MemorySettingsStore();
         Clock = options.Clock ?? new SystemClock();
         Random = new GameRandom(options.RandomSeed);
-        Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot(), Log);
+        Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot(), Log, options.ExtraContentRoots);
         Assets.Register(new[] { ".json" }, Prefab.Load);
         Assets.Register(ModelAsset.Extensions, (full, path) => new ModelAsset { FullPath = full, AssetPath = path });
         Assets.Register(AudioClip.Extensions, AudioClip.Load);

@@ -12,6 +12,8 @@ namespace PeaParty.Game;
 public sealed class GameOptions
 {
     public string? ContentRoot { get; init; }
+    /// <summary>Folders laid over the content folder (a map being tried out).</summary>
+    public IReadOnlyList<string> ExtraContentRoots { get; init; } = [];
     public ISettingsStore? Store { get; init; }
     public IClock? Clock { get; init; }
     public int? RandomSeed { get; init; }
@@ -32,6 +34,7 @@ public static class GameStartup
         var world = new World(new WorldOptions
         {
             ContentRoot = options.ContentRoot,
+            ExtraContentRoots = options.ExtraContentRoots,
             Store = options.Store,
             Clock = options.Clock,
             RandomSeed = options.RandomSeed,

@@ -36,6 +36,7 @@ public sealed class TestHost : IDisposable
         World = new World(new WorldOptions
         {
             ContentRoot = options.ContentRoot,
+            ExtraContentRoots = options.ExtraContentRoots,
             Store = store,
             Clock = Clock,
             RandomSeed = options.Seed,
@@ -142,6 +143,8 @@ public sealed class TestHost : IDisposable
 public sealed record TestHostOptions
 {
     public string? ContentRoot { get; init; }
+    /// <summary>Fixture folders laid over the content folder.</summary>
+    public IReadOnlyList<string> ExtraContentRoots { get; init; } = [];
     public ISettingsStore? Store { get; init; }
     public bool UseSqlite { get; init; }
     /// <summary>A SQLite store in this folder, kept after the host ends (restart tests reuse it).</summary>

@@ -3,17 +3,21 @@ using PeaParty.Engine.Log;
 namespace PeaParty.Engine.Assets;
 
 /// <summary>Assets loaded by path relative to the content folder ("AudioClips/click"), without extension.
-/// Each asset type has a loader with the file endings it reads. A missing or bad asset gives null and one log line.</summary>
+/// Each asset type has a loader with the file endings it reads. A missing or bad asset gives null and one log line.
+/// Extra folders may lie over the content folder (test fixtures next to the game's content): a path is looked up in
+/// them first, in order.</summary>
 public sealed class AssetStore
 {
     private readonly Dictionary<Type, (string[] extensions, Func<string, string, object?> load)> _loaders = new();
     private readonly Dictionary<(Type, string), (object? asset, string? problem)> _cache = new();
     private readonly Logger _log;
+    private readonly string[] _roots;
 
-    public AssetStore(string contentRoot, Logger log)
+    public AssetStore(string contentRoot, Logger log, IReadOnlyList<string>? extraRoots = null)
     {
         // Without its trailing separator, or no path would start with ContentRoot + separator.
         ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+        _roots = [.. (extraRoots ?? []).Select(r => Path.TrimEndingDirectorySeparator(Path.GetFullPath(r))), ContentRoot];
         _log = log;
         Register(new[] { ".txt", ".json", ".csv" }, (full, _) => new TextAsset(File.ReadAllText(full)));
         Register(new[] { ".png" }, (full, _) => Picture.FromPng(full));
@@ -66,29 +70,38 @@ public sealed class AssetStore
         }
     }
 
-    /// <summary>The full path of the file behind an asset path, or null. Paths never leave the content folder.</summary>
+    /// <summary>The full path of the file behind an asset path, or null. Paths never leave the content folders.</summary>
     public string? FindFile(string path, IEnumerable<string> extensions)
     {
-        if (string.IsNullOrWhiteSpace(path) || Inside(path) is not string baseFull) return null;
-        if (Path.HasExtension(baseFull) && File.Exists(baseFull)) return baseFull;
-        foreach (var ext in extensions)
-            if (File.Exists(baseFull + ext)) return baseFull + ext;
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        foreach (var root in _roots)
+        {
+            if (Inside(root, path) is not string baseFull) return null;
+            if (Path.HasExtension(baseFull) && File.Exists(baseFull)) return baseFull;
+            foreach (var ext in extensions)
+                if (File.Exists(baseFull + ext)) return baseFull + ext;
+        }
         return null;
     }
 
-    /// <summary>Asset paths (without extension) of the files directly in a content folder.</summary>
+    /// <summary>Asset paths (without extension) of the files directly in a content folder, over all the folders.</summary>
     public IEnumerable<string> List(string folder)
     {
-        if (Inside(folder) is not string dir || !Directory.Exists(dir)) yield break;
-        foreach (var f in Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal))
-            yield return Path.Combine(folder, Path.GetFileNameWithoutExtension(f)).Replace('\\', '/');
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var root in _roots)
+        {
+            if (Inside(root, folder) is not string dir || !Directory.Exists(dir)) continue;
+            foreach (var f in Directory.EnumerateFiles(dir))
+                names.Add(Path.Combine(folder, Path.GetFileNameWithoutExtension(f)).Replace('\\', '/'));
+        }
+        return names;
     }
 
-    /// <summary>The full path of a path under the content folder, or null when it leads out of it.</summary>
-    private string? Inside(string path)
+    /// <summary>The full path of a path under a content folder, or null when it leads out of it.</summary>
+    private static string? Inside(string root, string path)
     {
-        string full = Path.GetFullPath(Path.Combine(ContentRoot, path));
-        return full == ContentRoot || full.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        string full = Path.GetFullPath(Path.Combine(root, path));
+        return full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>Finds the content folder: PEAPARTY_CONTENT, else the nearest "content" folder above the program.</summary>

@@ -34,10 +34,11 @@ public sealed class SceneManager
 
     public bool IsLoaded(string name) => GetScene(name) is not null;
 
-    public string ScenePath(string name) => Path.Combine(_world.Assets.ContentRoot, "Scenes", name + ".json");
+    /// <summary>The file of a scene, found like any asset (an extra content folder may hold it), or null.</summary>
+    public string? ScenePath(string name) => IsSafeName(name) ? _world.Assets.FindFile("Scenes/" + name, [".json"]) : null;
 
     /// <summary>Whether a scene file exists for this name (names never leave the scenes folder).</summary>
-    public bool Exists(string name) => IsSafeName(name) && File.Exists(ScenePath(name));
+    public bool Exists(string name) => ScenePath(name) is not null;
 
     private static bool IsSafeName(string name) =>
         !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\']) < 0 && name != "." && name != "..";
@@ -69,7 +70,7 @@ public sealed class SceneManager
             Fail(op, $"Scene '{name}' does not exist (no {Path.Combine("content", "Scenes", name + ".json")}).");
             return op;
         }
-        string file = ScenePath(name);
+        string file = ScenePath(name)!;
         JsonElement root;
         try
         {

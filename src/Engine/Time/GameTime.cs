@@ -30,6 +30,10 @@ public sealed class GameTime
 
     public float FixedDeltaTime => FixedStep;
 
+    /// <summary>How far scaled time has gone past the last fixed step, as a share of a step (0 to 1): where to draw
+    /// between the last two physics poses so that motion looks even at any frame rate.</summary>
+    public float FixedAlpha => (float)Math.Clamp(_accumulator / FixedStep, 0, 1);
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0f || !float.IsFinite(unscaledDelta)) unscaledDelta = 0f;

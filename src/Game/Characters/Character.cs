@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Engine.Content;
+using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 
 namespace PeaParty.Game.Characters;
@@ -15,6 +16,8 @@ public class Character : Component
     /// <summary>Velocity a moving surface adds while the figure rides it; zero otherwise.</summary>
     [NotSerialized] public Vector3 moveOffset;
     public bool followMoveMode;
+    /// <summary>The figure's rigid body; the player takes it from its own object when it starts.</summary>
+    [NotSerialized] public Body? thisRigd;
     /// <summary>Where blast pushes are measured from.</summary>
     public Transform? impactCenter;
     /// <summary>Where homing rockets aim.</summary>

@@ -2,8 +2,10 @@ using PeaParty.Engine.Content;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
+using PeaParty.Game.Levels;
 using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Core;
@@ -22,9 +24,9 @@ public sealed class GameManager : Manager<GameManager>
     private bool VoiceSwtich;
     private bool SoundSwtich;
     /// <summary>The player character; it registers itself here when it comes to life.</summary>
-    public Component? m_Player;
+    public Player? m_Player;
     /// <summary>The level component of the loaded map; it registers itself here when it is created.</summary>
-    public Levels.LevelBase? nowLevel;
+    public LevelBase? nowLevel;
     [Serialized] private SceneName HomeMapReady = SceneName.PeaMap;
     public SceneName nowMapSceneName = SceneName.无;
     private int CoinNum;

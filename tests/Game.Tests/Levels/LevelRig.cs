@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Ui;
@@ -32,11 +33,11 @@ internal static class LevelRig
         return level;
     }
 
-    /// <summary>A ball with a body that registers as the player.</summary>
+    /// <summary>A ball with a body and a bare player component (no model, camera or panel), registered as the player.</summary>
     public static Body AddPlayer(TestHost host, Vector3 at)
     {
         var body = AddBall(host, "Player", at);
-        GameManager.instance!.m_Player = body;
+        GameManager.instance!.m_Player = body.Entity.AddComponent<Player>();
         return body;
     }
 

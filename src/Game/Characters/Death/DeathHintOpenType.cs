@@ -1,0 +1,8 @@
+namespace PeaParty.Game.Characters;
+
+/// <summary>Why the death prompt is open.</summary>
+public enum DeathHintOpenType
+{
+    角色死亡 = 0,
+    关卡失败 = 1,
+}

@@ -1,0 +1,113 @@
+using PeaParty.Engine.Audio;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Levels;
+
+namespace PeaParty.Game.Characters;
+
+/// <summary>The prompt inside the control panel when the player dies or a challenge fails. Game time stands still while
+/// it is open. It offers a plain restart and, after a death on a pea map, a revival with infinite jump for a rewarded
+/// video.</summary>
+public sealed class DeathHintPanel : Component
+{
+    public const string PeaDeathText = "挑战失败！\n是否重新挑战并激活无限跳跃？";
+    public const string DeathText = "挑战失败！\n是否重新挑战？";
+    public const string FailText = "追上豆豆挑战失败！\n点击重新挑战？";
+    public const string CancelCaption = "取消";
+    public const string OkCaption = "确定";
+    public const float RevivalInfiniteJumpSeconds = 15f;
+
+    public DeathHintOpenType nowOpenType;
+    public UiText? hintText;
+    public UiButton? confirmBtn;
+    public UiButton? cancelBtn;
+    public UiText? cancelText;
+    private AudioSource thisSource = null!;
+
+    private static Player? CurrentPlayer => GameManager.instance?.m_Player;
+    private static LevelBase? CurrentLevel => GameManager.instance?.nowLevel;
+
+    protected override void OnCreate() => thisSource = Entity.AddComponent<AudioSource>();
+
+    protected override void OnStart()
+    {
+        if (confirmBtn is not null) confirmBtn.Clicked += Confirm;
+        if (cancelBtn is not null) cancelBtn.Clicked += Cancel;
+    }
+
+    public void OpenDeathHintPanel(DeathHintOpenType type)
+    {
+        nowOpenType = type;
+        Entity.SetActive(true);
+        AudioManager.instance?.PlaySoundByType(SE_Type.死亡音效, thisSource, false);
+        CurrentLevel?.StopLevelVoice();
+        switch (type)
+        {
+            case DeathHintOpenType.角色死亡 when CurrentLevel?.thisType is LevelType.PeaMap or LevelType.PeaMap2:
+                Show(PeaDeathText, video: true, CancelCaption);
+                break;
+            case DeathHintOpenType.角色死亡:
+                Show(DeathText, video: false, OkCaption);
+                break;
+            case DeathHintOpenType.关卡失败:
+                Show(FailText, video: false, OkCaption);
+                break;
+        }
+        GameManager.instance?.ChangeState(5);
+        World.Time.TimeScale = 0f;
+    }
+
+    private void Show(string hint, bool video, string cancel)
+    {
+        if (hintText is not null) hintText.text = hint;
+        confirmBtn?.Entity.SetActive(video);
+        if (cancelText is not null) cancelText.text = cancel;
+    }
+
+    /// <summary>The video revival: infinite jump, then back where a pea map's death happened, or to the checkpoint.</summary>
+    private void Confirm()
+    {
+        AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
+        if (nowOpenType != DeathHintOpenType.角色死亡) return;
+        GameManager.instance?.OpenVideo(() =>
+        {
+            if (CurrentPlayer is { } player)
+            {
+                player.InfiJumpBuffOn(RevivalInfiniteJumpSeconds);
+                if (CurrentLevel is { thisType: LevelType.PeaMap } level) player.Revive(level.FindPeaLevel().nowMap);
+                else player.Revive();
+            }
+            CloseDeathHintPanel();
+        });
+    }
+
+    /// <summary>The plain restart.</summary>
+    private void Cancel()
+    {
+        AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
+        if (CurrentPlayer is { } player)
+        {
+            if (nowOpenType == DeathHintOpenType.关卡失败) player.Revive();
+            else if (nowOpenType == DeathHintOpenType.角色死亡)
+            {
+                switch (CurrentLevel?.thisType)
+                {
+                    case LevelType.PeaMap: player.Revive(MapType.MainMap); break;
+                    case LevelType.PropMap: player.Revive(); break;
+                    default: player.ReviveToOriginal(); break;
+                }
+            }
+        }
+        CloseDeathHintPanel();
+    }
+
+    public void CloseDeathHintPanel()
+    {
+        AudioManager.instance?.StopSound(thisSource);
+        CurrentLevel?.ReStartLevelVoice();
+        Entity.SetActive(false);
+        World.Time.TimeScale = 1f;
+    }
+}

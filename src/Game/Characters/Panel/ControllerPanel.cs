@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using PeaParty.Engine;
+using PeaParty.Engine.Content;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Levels;
+
+namespace PeaParty.Game.Characters;
+
+/// <summary>The in-game panel: it turns the move stick, the look area and the jump button into calls on the player
+/// every physics step, shows an action button for each interactive object in reach, and hosts the mode's buttons,
+/// the score and timer texts, the settings pop-up, the skill buttons and the death prompt.</summary>
+public sealed class ControllerPanel : Component
+{
+    public const string NoPlayerError = "找不到玩家";
+    public const string NoFreeButtonError = "没有空闲的交互按钮了";
+    public const string NoButtonFoundError = "没有找到对应的交互按钮";
+    public const float VideoInfiniteJumpSeconds = 15f;
+
+    public MoveJoyType nowJoyType;
+    public Joystick? fixedMoveJoy;
+    public Joystick? floatMoveJoy;
+    [NotSerialized] public Joystick? moveJoystick;
+    public LookJoystick? rotJoystick;
+    public Entity? peaScoreObjs;
+    public UiText? peaNowScoreText;
+    public UiText? peaFullScoreText;
+    /// <summary>Its parent is the whole infinite-jump display.</summary>
+    public UiText? infinityJumpTimeText;
+    public UiButton? infiJumpBtn;
+    public UiButton? getPeaBtn;
+    public UiButton? resetBtn;
+    public UiText? readyMapText;
+    public UiButton? settingBtn;
+    /// <summary>Where the in-game settings pop-up lives.</summary>
+    public Entity? settingPanel;
+    public UiText? countDownText;
+    public Entity? LockHintPanel;
+    public DeathHintPanel? deathHintPanel;
+    /// <summary>The group of peas a rewarded video gives, placed above the player.</summary>
+    public Prefab? vedioPeas;
+    public float vedioPeaInsY = 3f;
+    public Entity? testObjs;
+    public UiText? testText;
+    public Entity? atkBtn;
+    /// <summary>Slots of the speed-up and attack skill buttons.</summary>
+    public Entity? speedUpSkill;
+    public Entity? attackSkill;
+    public List<ActionButton> actionBtns = new();
+    public UiButton? propSkillBtn;
+    public UiText? skillCountText;
+    public UiText? skillNameText;
+
+    private int _shownJumpSeconds = int.MinValue;
+
+    /// <summary>The control panel of a world (it lives in the first scene), or null.</summary>
+    public static ControllerPanel? Find(World world) => world.FindObjectOfType<ControllerPanel>(includeInactive: true);
+
+    /// <summary>Whether the panel is on screen.</summary>
+    public bool IsOpen => Entity.ActiveInHierarchy;
+
+    private static Player? CurrentPlayer => GameManager.instance?.m_Player;
+    private static LevelBase? CurrentLevel => GameManager.instance?.nowLevel;
+
+    protected override void OnCreate()
+    {
+        bool floating = nowJoyType == MoveJoyType.移动摇杆;
+        moveJoystick = floating ? floatMoveJoy : fixedMoveJoy;
+        floatMoveJoy?.Entity.SetActive(floating);
+        fixedMoveJoy?.Entity.SetActive(!floating);
+        testObjs?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        Bind(infiJumpBtn, () => GameManager.instance?.OpenVideo(() => CurrentPlayer?.InfiJumpBuffOn(VideoInfiniteJumpSeconds)));
+        Bind(getPeaBtn, () => GameManager.instance?.OpenVideo(InsVedioPea));
+        Bind(resetBtn, ResetToStart);
+        Bind(settingBtn, OpenSettings);
+    }
+
+    /// <summary>Every handler first clicks.</summary>
+    private static void Bind(UiButton? button, Action action)
+    {
+        if (button is null) return;
+        button.Clicked += () =>
+        {
+            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
+            action();
+        };
+    }
+
+    private static void ResetToStart()
+    {
+        if (CurrentPlayer is not { } player) return;
+        if (CurrentLevel?.thisType == LevelType.PeaMap) player.TeleportToMap(MapType.MainMap);
+        else player.TeleportToOriginal();
+    }
+
+    private void OpenSettings()
+    {
+        settingPanel?.SetActive(true);
+        GameManager.instance?.ChangeState(4);
+    }
+
+    /// <summary>Each opening: the mode's buttons come back once the level exists, pop-ups closed, the sticks let go.</summary>
+    public void Init()
+    {
+        Entity.SetActive(true);
+        StartRoutine(WaitLevelInsInit());
+        settingPanel?.SetActive(false);
+        InfinityJumpUISwtich(CurrentPlayer is { infiJumpTime: > 0 });
+        countDownText?.Entity.SetActive(CurrentLevel is not { isClear: true });
+        LockHintPanel?.SetActive(false);
+        deathHintPanel?.Entity.SetActive(false);
+        foreach (var button in actionBtns) button?.UpdateState();
+        InitInput();
+    }
+
+    public void InitInput()
+    {
+        moveJoystick?.ResetInput();
+        rotJoystick?.ResetInput();
+    }
+
+    private IEnumerator WaitLevelInsInit()
+    {
+        InitUIClose();
+        while (CurrentLevel is null) yield return null;
+        switch (CurrentLevel.thisType)
+        {
+            case LevelType.PeaMap:
+                getPeaBtn?.Entity.SetActive(true);
+                infiJumpBtn?.Entity.SetActive(true);
+                peaScoreObjs?.SetActive(true);
+                break;
+            case LevelType.PeaMap2:
+                peaScoreObjs?.SetActive(true);
+                infiJumpBtn?.Entity.SetActive(true);
+                break;
+            case LevelType.MouseMap:
+                atkBtn?.SetActive(true);
+                speedUpSkill?.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>Hides every mode's own controls.</summary>
+    public void InitUIClose()
+    {
+        speedUpSkill?.SetActive(false);
+        getPeaBtn?.Entity.SetActive(false);
+        peaScoreObjs?.SetActive(false);
+        infiJumpBtn?.Entity.SetActive(false);
+        atkBtn?.SetActive(false);
+        propSkillBtn?.Entity.SetActive(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (CurrentLevel is null || CurrentPlayer is not { } player)
+        {
+            World.Log.Error(NoPlayerError);
+            return;
+        }
+        if (moveJoystick is { Touched: true } move) player.PlayerMove(move.Direction);
+        if (rotJoystick is { } look && look.drag) player.CameraRotate(new Vector2(look.Horizontal, look.vertical));
+    }
+
+    /// <summary>Bound to the jump button's press.</summary>
+    public void JumpBtnDown() => CurrentPlayer?.TryToJumpStart();
+
+    public void UpdateNowScoreText(int nowScore)
+    {
+        if (peaNowScoreText is not null) peaNowScoreText.text = nowScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdatePeaSlider(int FullScore)
+    {
+        if (peaFullScoreText is not null) peaFullScoreText.text = FullScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"剩余时间", a line break, the next whole second and "s"; the text is rebuilt only when the second changes.</summary>
+    public void UpdateInifinityJumpTime(float residue)
+    {
+        int seconds = (int)MathF.Ceiling(residue);
+        if (infinityJumpTimeText is null || seconds == _shownJumpSeconds) return;
+        _shownJumpSeconds = seconds;
+        infinityJumpTimeText.text = "剩余时间\n" + seconds.ToString(CultureInfo.InvariantCulture) + "s";
+    }
+
+    public void InfinityJumpUISwtich(bool on) => infinityJumpTimeText?.Transform.Parent?.Entity.SetActive(on);
+
+    public void OpenLockHintPanel()
+    {
+        LockHintPanel?.SetActive(true);
+        GameManager.instance?.ChangeState(5);
+        InitInput();
+    }
+
+    /// <summary>A tuning control.</summary>
+    public void ChangePlayerSpeed(float num) => CurrentPlayer?.ChangeMoveSpeed(num);
+
+    /// <summary>The peas of a rewarded video: the group placed above the player, its peas handed to the level.</summary>
+    public void InsVedioPea()
+    {
+        if (vedioPeas is null || CurrentLevel is not { } level || CurrentPlayer is not { } player) return;
+        var copy = World.Instantiate(vedioPeas, level.Transform, player.Transform.Position + new Vector3(0, vedioPeaInsY, 0));
+        if (copy is null) return;
+        while (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).SetParent(level.Transform, keepWorldPose: true);
+        copy.Destroy();
+    }
+
+    /// <summary>The first free action button takes the object.</summary>
+    public void FindBtnSetAction(ActionObjBase actionObj)
+    {
+        foreach (var button in actionBtns)
+        {
+            if (button is null || button.HasLink()) continue;
+            button.SetObj(actionObj);
+            return;
+        }
+        World.Log.Error(NoFreeButtonError);
+    }
+
+    /// <summary>The first button linked to the object lets it go.</summary>
+    public void RemoveAction(ActionObjBase actionObj)
+    {
+        foreach (var button in actionBtns)
+        {
+            if (button is null || !button.CheckObj(actionObj)) continue;
+            button.RemoveObj();
+            return;
+        }
+        World.Log.Error(NoButtonFoundError);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using PeaParty.Engine;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Characters;
+using PeaParty.Game.Core;
+using PeaParty.Game.Levels;
+using PeaParty.Testing;
+
+namespace PeaParty.Game.Tests.Characters;
+
+/// <summary>The game with the player's fixture map entered and the control panel open, driven by pointers on the
+/// panel's widgets as a finger would.</summary>
+internal sealed class PlayerMap : IDisposable
+{
+    public const int StickFinger = 1, LookFinger = 2, ButtonFinger = 3;
+
+    public static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
+
+    private PlayerMap(TestHost host)
+    {
+        Host = host;
+        Panel = ControllerPanel.Find(host.World) ?? throw new InvalidOperationException("no control panel");
+    }
+
+    public TestHost Host { get; }
+    public ControllerPanel Panel { get; }
+    public Player Player => GameManager.instance!.m_Player!;
+    public LevelBase Level => GameManager.instance!.nowLevel!;
+    public World World => Host.World;
+
+    public static PlayerMap Enter(string map = "PlayerTestMap")
+    {
+        var host = GameHost.Start(new TestHostOptions { ExtraContentRoots = [Fixtures], Assemblies = [typeof(FixtureLevel).Assembly] });
+        if (ControllerPanel.Find(host.World) is null) host.LoadScene("TestUi");
+        host.LoadScene(map);
+        var m = new PlayerMap(host);
+        m.Panel.Init();
+        host.StepUntil(() => GameManager.instance?.m_Player is not null && m.Level.BaseInitComplete, 10, "player placed");
+        host.StepUntil(() => m.Player.isOnGround, 60, "player on the ground");
+        host.Step(5);
+        return m;
+    }
+
+    public Entity Widget(string path) => Panel.Entity.Find(path) ?? throw new InvalidOperationException($"no {path}");
+
+    public Vector2 Centre(string path) => Host.UiCentre(Widget(path));
+
+    /// <summary>Puts a finger on the move stick and pushes it (+Y up the screen) to the given deflection.</summary>
+    public void HoldStick(Vector2 direction)
+    {
+        var joy = Widget("FixedMoveJoy");
+        var centre = Centre("FixedMoveJoy");
+        float reach = joy.GetComponent<Joystick>()!.radius * joy.GetComponent<UiRect>()!.Canvas!.Scale;
+        Host.Input.SetPointer(StickFinger, centre, true);
+        Host.Step();
+        Host.Input.SetPointer(StickFinger, centre + new Vector2(direction.X, -direction.Y) * reach, true);
+        Host.Step();
+    }
+
+    public void ReleaseStick() => Host.LiftPointer(StickFinger);
+
+    /// <summary>Presses the jump button with a finger for one frame.</summary>
+    public void PressJump() => Host.Tap(Centre("JumpBtn"), ButtonFinger);
+
+    /// <summary>Steps until the player is in the state; the frames it took.</summary>
+    public int StepUntil(PlayerState state, int maxFrames = 240) =>
+        Host.StepUntil(() => Player.nowState == state, maxFrames, state.ToString());
+
+    public void Dispose() => Host.Dispose();
+}
