@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Gap kept between a moved body and what stops it, so the next move does not start inside it.</summary>
     private const float MoveSkin = 0.002f;
+    /// <summary>How far behind the body each sweep starts. A sweep that starts touching a surface does not see it,
+    /// so a body resting against a wall (or pressed a little into it by the solver) would pass into it.</summary>
+    private const float MoveBackOff = 0.05f;
     private const int MoveSlides = 3;
 
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
@@ -36,12 +39,15 @@ public sealed partial class PhysicsWorld
             {
                 float length = remaining.Length();
                 if (length < 1e-6f) break;
-                if (!SweepBody(body, pos, remaining, out float lambda, out var normal))
+                // Swept from a little behind to a skin beyond, so a touching surface is met and the move ends short of it.
+                var along = remaining / length;
+                float swept = length + MoveBackOff + MoveSkin;
+                if (!SweepBody(body, pos - along * MoveBackOff, along * swept, out float lambda, out var normal))
                 {
                     pos += remaining;
                     break;
                 }
-                float travel = MathF.Max(0f, lambda * length - MoveSkin) / length;
+                float travel = Math.Clamp(lambda * swept - MoveBackOff - MoveSkin, 0f, length) / length;
                 pos += remaining * travel;
                 remaining *= 1f - travel;
                 float into = Vector3.Dot(remaining, normal);

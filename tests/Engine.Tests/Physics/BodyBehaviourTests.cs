@@ -137,6 +137,28 @@ public class BodyBehaviourTests
         Assert.InRange(p.Y, 0.45f, 0.55f);
     }
 
+    /// <summary>Moves that start touching the wall, or end exactly on it, used to pass into it.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.002f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void Moves_into_a_wall_never_enter_it_from_any_starting_gap(float gap)
+    {
+        using var s = new PhysicsScene();
+        s.Physics.Gravity = Vector3.Zero;
+        s.Box("Wall", new Vector3(0, 0, 0.5f + gap + 0.5f), new Vector3(8, 2, 1));
+        var ball = s.Ball("Ball", Vector3.Zero, locks: AxisLock.Rotation);
+        s.Steps(2);
+        for (int i = 0; i < 20; i++)
+        {
+            ball.MovePosition(ball.Position + new Vector3(0, 0, 0.1f));
+            s.Steps(1);
+            Assert.True(ball.Transform.Position.Z <= gap + 1e-4f, $"move {i}: {ball.Transform.Position.Z} past the wall at {gap}");
+        }
+        Assert.InRange(ball.Transform.Position.Z, gap - 0.01f, gap + 1e-4f);
+    }
+
     [Fact]
     public void A_kinematic_platform_moved_step_by_step_carries_a_resting_ball_and_reports_its_velocity()
     {
