@@ -42,6 +42,35 @@ internal sealed class PlayerMap : IDisposable
         return m;
     }
 
+    /// <summary>A marker in the map to teleport to.</summary>
+    public Transform Point(Vector3 at, float yaw = 0f)
+    {
+        var e = World.CreateEntity("Point");
+        e.Transform.Position = at;
+        e.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return e.Transform;
+    }
+
+    /// <summary>Teleports the player and lets it settle on the ground.</summary>
+    public void PlaceAt(Vector3 at, float yaw = 0f)
+    {
+        Player.TeleportToTarget(Point(at, yaw));
+        Host.StepUntil(() => Player.isOnGround, 60, "player on the ground");
+        Host.Step(3);
+    }
+
+    /// <summary>Runs frames and notes each state the player passes through, in order, without repeats.</summary>
+    public List<PlayerState> Record(int frames, Func<bool>? until = null)
+    {
+        var states = new List<PlayerState> { Player.nowState };
+        for (int i = 0; i < frames && until?.Invoke() != true; i++)
+        {
+            Host.Step();
+            if (Player.nowState != states[^1]) states.Add(Player.nowState);
+        }
+        return states;
+    }
+
     public Entity Widget(string path) => Panel.Entity.Find(path) ?? throw new InvalidOperationException($"no {path}");
 
     public Vector2 Centre(string path) => Host.UiCentre(Widget(path));

@@ -10,8 +10,6 @@ public sealed class CameraBoom : Component
 {
     /// <summary>Room kept between the camera and what it would go into.</summary>
     public float margin = 0.3f;
-    /// <summary>The arm never gets shorter than this.</summary>
-    public float minDistance = 0.6f;
     /// <summary>Units per second at which a shortened arm grows back.</summary>
     public float extendSpeed = 4f;
     /// <summary>Layers that block the camera, by name.</summary>
@@ -63,7 +61,8 @@ public sealed class CameraBoom : Component
             if (physics.Raycast(origin, ray, out var hit, ray.Length(), _mask))
                 free = Math.Min(free, Vector3.Dot(hit.Point - origin, forward) - margin);
         }
-        // Back into the arm's own units (the rig may be scaled).
-        return Math.Clamp(free * (_fullLength / reach), minDistance, _fullLength);
+        // Back into the arm's own units (the rig may be scaled). The pivot sits above the player, so even a fully
+        // drawn-in arm leaves the camera looking over it.
+        return Math.Clamp(free * (_fullLength / reach), 0f, _fullLength);
     }
 }
