@@ -11,7 +11,7 @@ namespace PeaParty.Game.Tests.Characters;
 
 /// <summary>The game with the player's fixture map entered and the control panel open, driven by pointers on the
 /// panel's widgets as a finger would.</summary>
-internal sealed class PlayerMap : IDisposable
+public sealed class PlayerMap : IDisposable
 {
     public const int StickFinger = 1, LookFinger = 2, ButtonFinger = 3;
 

@@ -19,6 +19,9 @@ public partial class Player
     {
         Transform.SetPositionAndRotation(target.Position, target.Rotation);
         if (thisRigd is not null) thisRigd.Velocity = Vector3.Zero;
+        // The ground left behind no longer counts; the ground at the target is found on the next physics step.
+        groundChecker?.InitChecker();
+        LeaveGround();
         ResetCamera();
         ResetModelDir();
         GetComponentInChildren<InterpolatedFollow>()?.Snap();
