@@ -89,6 +89,9 @@ public sealed class PlayerMap : IDisposable
 
     public void ReleaseStick() => Host.LiftPointer(StickFinger);
 
+    /// <summary>Taps a widget of the panel (a button by its path) with a finger.</summary>
+    public void Tap(string path) => Host.TapUi(Widget(path), ButtonFinger);
+
     /// <summary>Presses the jump button with a finger for one frame.</summary>
     public void PressJump() => Host.Tap(Centre("JumpBtn"), ButtonFinger);
 
