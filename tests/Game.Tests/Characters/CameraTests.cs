@@ -1,0 +1,130 @@
+using System.Numerics;
+using PeaParty.Engine.Physics;
+using PeaParty.Game.Characters;
+
+namespace PeaParty.Game.Tests.Characters;
+
+public class CameraTests
+{
+    private static Vector3 CameraAt(PlayerMap map) => map.Player.cameraFollow!.playerCameraTrans!.Position;
+
+    private static void AssertClear(PlayerMap map, string when)
+    {
+        var physics = map.World.GetSystem<PhysicsWorld>();
+        var hits = new List<Collider>();
+        var at = CameraAt(map);
+        physics.OverlapSphere(at, 0.1f, hits, map.World.Layers.Mask("Default", "Ground"));
+        Assert.True(hits.Count == 0, $"{when}: camera at {at} inside {string.Join(", ", hits.Select(h => h.Entity.Name))}");
+    }
+
+    [Fact]
+    public void Backing_against_a_wall_never_puts_the_camera_inside_it_and_the_arm_grows_back_after()
+    {
+        using var map = PlayerMap.Enter();
+        map.PlaceAt(new Vector3(0, 0.5f, 4));
+        map.HoldStick(new Vector2(0, -1));
+        for (int i = 0; i < 90; i++)
+        {
+            map.Host.Step();
+            AssertClear(map, $"backing up, frame {i}");
+        }
+        Assert.True(map.Player.Transform.Position.Z > 7.4f, "against the wall");
+        Assert.True(CameraAt(map).Z < 8f - 0.25f, $"camera in front of the wall: {CameraAt(map)}");
+
+        // Looking round and up and down while pressed against it.
+        map.Host.Input.SetPointer(PlayerMap.LookFinger, map.Centre("LookArea"), true);
+        for (int i = 0; i < 60; i++)
+        {
+            map.Host.Input.SetPointer(PlayerMap.LookFinger, map.Centre("LookArea") + new Vector2(i * 6, MathF.Sin(i * 0.2f) * 200), true);
+            map.Host.Step();
+            AssertClear(map, $"looking round, frame {i}");
+        }
+        map.Host.LiftPointer(PlayerMap.LookFinger);
+
+        map.ReleaseStick();
+        map.Player.ResetCamera();
+        map.PlaceAt(new Vector3(0, 0.5f, -4));
+        map.Host.StepSeconds(2.5f);
+        var boom = map.Player.GetComponentInChildren<CameraBoom>()!;
+        Assert.Equal(boom.FullLength, boom.Length, 3);
+    }
+
+    [Fact]
+    public void The_camera_moves_evenly_every_frame_while_the_ball_walks()
+    {
+        using var map = PlayerMap.Enter();
+        map.PlaceAt(new Vector3(0, 0.5f, -1));
+        map.HoldStick(new Vector2(0, 1));
+        map.Host.StepSeconds(0.3f);
+        var steps = new List<float>();
+        var last = CameraAt(map);
+        for (int i = 0; i < 30; i++)
+        {
+            map.Host.Step();
+            steps.Add(Vector3.Distance(last, CameraAt(map)));
+            last = CameraAt(map);
+        }
+        float mean = steps.Average();
+        Assert.InRange(mean, 0.07f, 0.1f);
+        Assert.All(steps, d => Assert.InRange(d, mean * 0.8f, mean * 1.2f));
+    }
+
+    [Fact]
+    public void Dragging_the_look_area_turns_the_camera_and_the_pitch_stays_within_its_limits()
+    {
+        using var map = PlayerMap.Enter();
+        var player = map.Player;
+        var area = map.Centre("LookArea");
+        map.Host.DragPointer(PlayerMap.LookFinger, area, area + new Vector2(300, 0), 20);
+        float yaw = player.cameraHoriRotT!.LocalEulerAngles.Y;
+        // Dragged right, the view turns right: a clockwise (negative) yaw.
+        Assert.InRange(yaw, 180f, 359f);
+        map.Host.DragPointer(PlayerMap.LookFinger, area, area + new Vector2(0, 1000), 40);
+        map.Host.LiftPointer(PlayerMap.LookFinger);
+        Assert.Equal(player.minCameraVertRot, Pitch(player), 1);
+        map.Host.DragPointer(PlayerMap.LookFinger, area + new Vector2(0, 400), area - new Vector2(0, 600), 40);
+        map.Host.LiftPointer(PlayerMap.LookFinger);
+        Assert.Equal(player.maxCameraVertRot, Pitch(player), 1);
+
+        // Without a negative lower limit nothing is clamped.
+        player.minCameraVertRot = 0f;
+        player.ResetCamera();
+        for (int i = 0; i < 40; i++) player.CameraRotate(new Vector2(0, 1));
+        Assert.True(Pitch(player) > player.maxCameraVertRot + 10f);
+    }
+
+    [Fact]
+    public void The_turn_rate_follows_the_ground_flag()
+    {
+        using var map = PlayerMap.Enter();
+        var player = map.Player;
+        Assert.Equal(player.floorRotateSpeed, player.RotateSpeed);
+        map.PressJump();
+        map.StepUntil(PlayerState.Jumping);
+        Assert.Equal(player.jumpRotateSpeed, player.RotateSpeed);
+        map.StepUntil(PlayerState.FallEnd);
+        Assert.Equal(player.floorRotateSpeed, player.RotateSpeed);
+    }
+
+    [Fact]
+    public void The_camera_flies_to_a_point_and_back_and_says_so_on_the_control_panel()
+    {
+        using var map = PlayerMap.Enter();
+        var follow = map.Player.cameraFollow!;
+        var point = map.Point(new Vector3(5, 3, -6), 40);
+        follow.SetFollowTrans(point, 0.5f);
+        Assert.True(map.Host.Logged(PlayerCameraFollow.MovedOnControlPanelWarning));
+        map.Host.StepSeconds(0.6f);
+        Assert.True(Vector3.Distance(point.Position, CameraAt(map)) < 0.01f);
+        Assert.True(Quaternion.Dot(point.Rotation, follow.playerCameraTrans!.Rotation) is > 0.9999f or < -0.9999f);
+        follow.ReturnOriginal(0.5f);
+        map.Host.StepSeconds(0.6f);
+        Assert.Equal(Vector3.Zero, follow.playerCameraTrans.LocalPosition);
+    }
+
+    private static float Pitch(Player p)
+    {
+        float x = p.cameraVertRotT!.LocalEulerAngles.X % 360f;
+        return x > 180f ? x - 360f : x;
+    }
+}
