@@ -1,5 +1,4 @@
 using System.Numerics;
-using PeaParty.Engine.Physics;
 using PeaParty.Game.Characters;
 using PeaParty.Game.Mechanisms.Props;
 
@@ -111,13 +110,7 @@ public class MoveTests
     {
         using var map = PlayerMap.Enter();
         map.PlaceAt(new Vector3(0, 0.5f, -1));
-        var pickup = map.World.CreateEntity("Pickup");
-        pickup.Layer = map.World.Layers.IndexOf("Pickup");
-        pickup.Transform.Position = new Vector3(0, 0.5f, -3);
-        var box = pickup.AddComponent<BoxCollider>();
-        box.size = new Vector3(1, 1, 0.2f);
-        box.isTrigger = true;
-        var prop = pickup.AddComponent<CountingProp>();
+        var prop = map.AddBox("Pickup", "Pickup", new Vector3(0, 0.5f, -3), new Vector3(1, 1, 0.2f), trigger: true).AddComponent<CountingProp>();
 
         map.HoldStick(new Vector2(0, 1));
         map.Host.StepUntil(() => prop.Touches > 0, 60, "the pickup touched");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Engine;
+using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Characters;
@@ -49,6 +50,18 @@ public sealed class PlayerMap : IDisposable
         e.Transform.Position = at;
         e.Transform.EulerAngles = new Vector3(0, yaw, 0);
         return e.Transform;
+    }
+
+    /// <summary>A box collider on a layer, placed in the map.</summary>
+    public Entity AddBox(string name, string layer, Vector3 at, Vector3 size, bool trigger = false)
+    {
+        var e = World.CreateEntity(name);
+        e.Layer = World.Layers.IndexOf(layer);
+        e.Transform.Position = at;
+        var box = e.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return e;
     }
 
     /// <summary>Teleports the player and lets it settle on the ground.</summary>

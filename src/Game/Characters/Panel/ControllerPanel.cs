@@ -57,8 +57,14 @@ public sealed class ControllerPanel : Component
 
     private int _shownJumpSeconds = int.MinValue;
 
-    /// <summary>The control panel of a world (it lives in the first scene), or null.</summary>
-    public static ControllerPanel? Find(World world) => world.FindObjectOfType<ControllerPanel>(includeInactive: true);
+    [ThreadStatic] private static ControllerPanel? s_found;
+
+    /// <summary>The control panel of a world (it lives in the first scene), or null; remembered once found.</summary>
+    public static ControllerPanel? Find(World world)
+    {
+        if (s_found is { IsDestroyed: false } found && found.World == world) return found;
+        return s_found = world.FindObjectOfType<ControllerPanel>(includeInactive: true);
+    }
 
     /// <summary>Whether the panel is on screen.</summary>
     public bool IsOpen => Entity.ActiveInHierarchy;

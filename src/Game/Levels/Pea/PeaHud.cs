@@ -1,4 +1,5 @@
 using System.Globalization;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
 
@@ -15,13 +16,21 @@ internal static class PeaHud
 
     public static string CountDownText(float residue) => CountDownPrefix + ToolsManager.TimeToStrTool(residue);
 
-    public static void ShowScore(int score, int full, bool cleared) { }
+    private static ControllerPanel? Panel => GameManager.instance is { } game ? ControllerPanel.Find(game.World) : null;
 
-    public static void ShowTarget(int full) { }
+    public static void ShowScore(int score, int full, bool cleared)
+    {
+        if (Panel?.peaNowScoreText is { } text) text.text = ScoreText(score, full, cleared);
+    }
 
-    public static void ShowCountDown(float residue) { }
+    public static void ShowTarget(int full) => Panel?.UpdatePeaSlider(full);
 
-    public static void HideCountDown() { }
+    public static void ShowCountDown(float residue)
+    {
+        if (Panel?.countDownText is { } text) text.text = CountDownText(residue);
+    }
+
+    public static void HideCountDown() => Panel?.countDownText?.Entity.SetActive(false);
 
     /// <summary>Whether the loading panel has handed over to the control panel.</summary>
     public static bool ControllerIsOpen => PanelManager.instance is { nowOpenPanel: PanelType.ControllerPanel };
@@ -29,10 +38,10 @@ internal static class PeaHud
     /// <summary>Shows a hint unless it was shown already in this play of the level.</summary>
     public static void TryToOpenHint(HintType type) => PanelManager.instance?.controllerPanel?.TryToOpenHintPanel(type);
 
-    public static void OpenLockHint() { }
+    public static void OpenLockHint() => Panel?.OpenLockHintPanel();
 
     public static void InitHintMarks() => PanelManager.instance?.controllerPanel?.hintPanel.InitHintMark();
 
     /// <summary>Moves the player to a point, facing its way, at rest.</summary>
-    public static void TeleportPlayer(PeaParty.Engine.Scenes.Transform target) { }
+    public static void TeleportPlayer(PeaParty.Engine.Scenes.Transform target) => GameManager.instance?.m_Player?.TeleportToTarget(target);
 }

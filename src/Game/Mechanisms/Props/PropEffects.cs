@@ -1,11 +1,15 @@
+using PeaParty.Game.Characters;
+using PeaParty.Game.Core;
+
 namespace PeaParty.Game.Mechanisms.Props;
 
 /// <summary>What pickups do to the player.</summary>
 internal static class PropEffects
 {
-    public static void InfiniteJump(float seconds) { }
+    public static void InfiniteJump(float seconds) => GameManager.instance?.m_Player?.InfiJumpBuffOn(seconds);
 
-    public static void SpeedUp() { }
+    /// <summary>The speed-up pea: twice the speed for 3 seconds.</summary>
+    public static void SpeedUp() => GameManager.instance?.m_Player?.AddMoveSpeedBuff(SpeedBuffName.加速豆, 2f, 3f);
 
     public static void EquipFootStone() { }
 }
