@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Engine;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 
 namespace PeaParty.Bench;
@@ -27,7 +28,7 @@ internal sealed class MapRunner
         var body = entity.AddComponent<Body>();
         body.kind = BodyKind.Kinematic;
         entity.AddComponent<SphereCollider>().radius = 0.5f;
-        GameManager.instance!.m_Player = body;
+        GameManager.instance!.m_Player = entity.AddComponent<Player>();
         return new MapRunner(body, level.originalPointT.Position);
     }
 

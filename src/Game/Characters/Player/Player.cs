@@ -5,6 +5,7 @@ using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Mechanisms.Props;
+using PeaParty.Game.Progression;
 
 namespace PeaParty.Game.Characters;
 
@@ -97,6 +98,8 @@ public partial class Player : Character, IContactHandler, ITriggerHandler
     {
         _panel = Characters.ControllerPanel.Find(World);
         cameraFollow?.InitCamera();
+        // The equipped skin is the ball the player sees, placed anew in every map.
+        if (modelInsTrans is not null) SkinManager.InsNowSkinModelOnTrans(modelInsTrans, "Player");
         InitEvent();
         if (GameManager.instance is { } game) game.m_Player = this;
         ChangeState(PlayerState.Idle);
