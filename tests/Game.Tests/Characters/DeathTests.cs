@@ -9,8 +9,8 @@ namespace PeaParty.Game.Tests.Characters;
 public class DeathTests
 {
     private const string Prompt = "DeathHintPanel";
-    private const string Confirm = "DeathHintPanel/Box/ConfirmBtn";
-    private const string Cancel = "DeathHintPanel/Box/CancelBtn";
+    private const string Confirm = "DeathHintPanel/ConfirmBtn";
+    private const string Cancel = "DeathHintPanel/CancelBtn";
 
     /// <summary>Drops the player into the gap of the fixture map and runs until it has died.</summary>
     private static void FallIntoTheGap(PlayerMap map)

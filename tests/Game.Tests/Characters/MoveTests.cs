@@ -55,7 +55,7 @@ public class MoveTests
     {
         using var map = PlayerMap.Enter();
         var start = map.Player.Transform.Position;
-        var stick = map.Centre("FixedMoveJoy") + new Vector2(0, -80);
+        var stick = map.Centre("MoveStick") + new Vector2(0, -80);
         map.Host.Input.SetPointer(PlayerMap.StickFinger, stick, true);
         int steps = 0;
         for (int frame = 0; frame < 10 && map.Player.Transform.Position == start; frame++)

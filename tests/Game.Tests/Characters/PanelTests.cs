@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Tests.Characters;
 
@@ -36,7 +37,7 @@ public class PanelTests
         var joy = map.Panel.moveJoystick!;
         map.HoldStick(new Vector2(0, 1));
         var direction = joy.Direction;
-        map.Host.Input.SetPointer(9, map.Centre("FixedMoveJoy") + new Vector2(100, 0), true);
+        map.Host.Input.SetPointer(9, map.Centre("MoveStick") + new Vector2(100, 0), true);
         map.Host.Step(2);
         Assert.Equal(direction, joy.Direction);
 

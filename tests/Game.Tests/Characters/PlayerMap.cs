@@ -6,6 +6,8 @@ using PeaParty.Engine.Ui;
 using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Tests.Ui;
+using PeaParty.Game.Ui;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Characters;
@@ -21,7 +23,7 @@ public sealed class PlayerMap : IDisposable
     private PlayerMap(TestHost host)
     {
         Host = host;
-        Panel = ControllerPanel.Find(host.World) ?? throw new InvalidOperationException("no control panel");
+        Panel = PanelManager.instance?.controllerPanel ?? throw new InvalidOperationException("no control panel");
     }
 
     public TestHost Host { get; }
@@ -33,10 +35,9 @@ public sealed class PlayerMap : IDisposable
     public static PlayerMap Enter(string map = "PlayerTestMap")
     {
         var host = GameHost.Start(new TestHostOptions { ExtraContentRoots = [Fixtures], Assemblies = [typeof(FixtureLevel).Assembly] });
-        if (ControllerPanel.Find(host.World) is null) host.LoadScene("TestUi");
         host.LoadScene(map);
+        PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
         var m = new PlayerMap(host);
-        m.Panel.Init();
         host.StepUntil(() => GameManager.instance?.m_Player is not null && m.Level.BaseInitComplete, 10, "player placed");
         host.StepUntil(() => m.Player.isOnGround, 60, "player on the ground");
         host.Step(5);
@@ -91,8 +92,8 @@ public sealed class PlayerMap : IDisposable
     /// <summary>Puts a finger on the move stick and pushes it (+Y up the screen) to the given deflection.</summary>
     public void HoldStick(Vector2 direction)
     {
-        var joy = Widget("FixedMoveJoy");
-        var centre = Centre("FixedMoveJoy");
+        var joy = Widget("MoveStick");
+        var centre = Centre("MoveStick");
         float reach = joy.GetComponent<Joystick>()!.radius * joy.GetComponent<UiRect>()!.Canvas!.Scale;
         Host.Input.SetPointer(StickFinger, centre, true);
         Host.Step();

@@ -49,7 +49,7 @@ public class ContentFitTests
             Assert.Equal([type], ShownPanels());
             AssertFits(host);
         }
-        Assert.Empty(host.Errors);
+        Assert.Empty(host.ErrorsBesidesNoPlayer());
     }
 
     [Fact]

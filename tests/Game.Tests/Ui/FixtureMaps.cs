@@ -1,6 +1,6 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Audio;
-using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Testing;
@@ -12,19 +12,15 @@ public sealed class FixtureLevel : LevelBase
 {
 }
 
-/// <summary>The player of a fixture map: registers itself and carries its own listener.</summary>
-public sealed class FixturePlayer : Component
+/// <summary>The player of a fixture map, without body, model or camera: registers itself as soon as it is created
+/// and carries its own listener.</summary>
+public sealed class FixturePlayer : Player
 {
     protected override void OnCreate()
     {
         GameManager.instance!.m_Player = this;
         // Off until the control panel hands the hearing over to the player.
         Entity.AddComponent<AudioListener>().Enabled = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameManager.instance is { } gm && gm.m_Player == this) gm.m_Player = null;
     }
 }
 

@@ -73,7 +73,7 @@ public class PanelManagerTests
         Assert.Equal(s.Canvas, Panels.canvas.mode);
         Assert.Equal(s.Canvas == CanvasMode.Camera ? 1 : -1, Panels.UICamera.depth);
         Assert.Same(s.PlayerHears ? playerEars : AudioManager.instance!.mainLis, host.World.GetSystem<AudioSystem>().ActiveListener);
-        Assert.Empty(host.Errors);
+        Assert.Empty(host.ErrorsBesidesNoPlayer());
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public class PanelManagerTests
         host.PressKey(Key.Escape);
 
         Assert.Equal(after, Panels.nowOpenPanel);
-        Assert.Empty(host.Errors);
+        Assert.Empty(host.ErrorsBesidesNoPlayer());
     }
 
     [Fact]

@@ -29,6 +29,11 @@ internal static class UiDriver
         return component;
     }
 
+    /// <summary>The errors logged, less the control panel's "no player" line: open without a level, it reports that
+    /// every physics step.</summary>
+    public static IEnumerable<string> ErrorsBesidesNoPlayer(this TestHost host) =>
+        host.Errors.Where(e => e != ControllerPanel.NoPlayerError);
+
     public static bool Shown(this TestHost host, string path) => host.Find(path).ActiveInHierarchy;
 
     public static PanelBase Panel(PanelType type) => Panels.panelDic[type];

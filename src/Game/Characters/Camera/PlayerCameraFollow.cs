@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Tweening;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Characters;
 
@@ -30,7 +31,7 @@ public sealed class PlayerCameraFollow : Component
     public void SetFollowTrans(Transform follow, float animTime)
     {
         if (playerCameraTrans is not { } cam) return;
-        if (ControllerPanel.Find(World) is { IsOpen: true }) World.Log.Warning(MovedOnControlPanelWarning);
+        if (PanelManager.instance is { nowOpenPanel: PanelType.ControllerPanel }) World.Log.Warning(MovedOnControlPanelWarning);
         var tweens = World.Tweens;
         tweens.Kill(moveAnim);
         moveAnim = tweens.Move(cam, follow.Position, animTime);

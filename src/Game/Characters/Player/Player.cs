@@ -6,6 +6,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Mechanisms.Props;
 using PeaParty.Game.Progression;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Characters;
 
@@ -55,7 +56,6 @@ public partial class Player : Character, IContactHandler, ITriggerHandler
     private float fallingTime;
     /// <summary>Set on take-off until the physics step that applies the jump force has run.</summary>
     private bool takeOffPending;
-    private ControllerPanel? _panel;
 
     /// <summary>The ground flag. Each change switches the camera turn rate between ground and air.</summary>
     public bool isOnGround
@@ -88,15 +88,14 @@ public partial class Player : Character, IContactHandler, ITriggerHandler
         InitPlayer();
     }
 
-    /// <summary>The control panel that feeds this player, from the first scene.</summary>
-    protected ControllerPanel? ControllerPanel => _panel is { IsDestroyed: false } ? _panel : null;
+    /// <summary>The control panel that feeds this player.</summary>
+    protected static ControllerPanel? ControllerPanel => PanelManager.instance?.controllerPanel;
 
     /// <summary>Whether the control panel is the panel on screen.</summary>
-    private bool ControlPanelIsOpen => ControllerPanel is { IsOpen: true };
+    private static bool ControlPanelIsOpen => PanelManager.instance is { nowOpenPanel: PanelType.ControllerPanel };
 
     protected virtual void InitPlayer()
     {
-        _panel = Characters.ControllerPanel.Find(World);
         cameraFollow?.InitCamera();
         // The equipped skin is the ball the player sees, placed anew in every map.
         if (modelInsTrans is not null) SkinManager.InsNowSkinModelOnTrans(modelInsTrans, "Player");

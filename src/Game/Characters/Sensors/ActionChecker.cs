@@ -1,5 +1,6 @@
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Characters;
 
@@ -8,11 +9,11 @@ public sealed class ActionChecker : Component, ITriggerHandler
 {
     public void OnTriggerEnter(Collider other)
     {
-        if (other.Entity.GetComponent<ActionObjBase>() is { } obj) ControllerPanel.Find(World)?.FindBtnSetAction(obj);
+        if (other.Entity.GetComponent<ActionObjBase>() is { } obj) PanelManager.instance?.controllerPanel?.FindBtnSetAction(obj);
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.Entity.GetComponent<ActionObjBase>() is { } obj) ControllerPanel.Find(World)?.RemoveAction(obj);
+        if (other.Entity.GetComponent<ActionObjBase>() is { } obj) PanelManager.instance?.controllerPanel?.RemoveAction(obj);
     }
 }

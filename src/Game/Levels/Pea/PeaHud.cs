@@ -1,5 +1,4 @@
 using System.Globalization;
-using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
 
@@ -16,7 +15,7 @@ internal static class PeaHud
 
     public static string CountDownText(float residue) => CountDownPrefix + ToolsManager.TimeToStrTool(residue);
 
-    private static ControllerPanel? Panel => GameManager.instance is { } game ? ControllerPanel.Find(game.World) : null;
+    private static ControllerPanel? Panel => PanelManager.instance?.controllerPanel;
 
     public static void ShowScore(int score, int full, bool cleared)
     {
@@ -30,17 +29,18 @@ internal static class PeaHud
         if (Panel?.countDownText is { } text) text.text = CountDownText(residue);
     }
 
-    public static void HideCountDown() => Panel?.countDownText?.Entity.SetActive(false);
+    /// <summary>Hides the whole countdown display (the text's parent).</summary>
+    public static void HideCountDown() => Panel?.countDownText?.Transform.Parent?.Entity.SetActive(false);
 
     /// <summary>Whether the loading panel has handed over to the control panel.</summary>
     public static bool ControllerIsOpen => PanelManager.instance is { nowOpenPanel: PanelType.ControllerPanel };
 
     /// <summary>Shows a hint unless it was shown already in this play of the level.</summary>
-    public static void TryToOpenHint(HintType type) => PanelManager.instance?.controllerPanel?.TryToOpenHintPanel(type);
+    public static void TryToOpenHint(HintType type) => Panel?.TryToOpenHintPanel(type);
 
     public static void OpenLockHint() => Panel?.OpenLockHintPanel();
 
-    public static void InitHintMarks() => PanelManager.instance?.controllerPanel?.hintPanel.InitHintMark();
+    public static void InitHintMarks() => Panel?.hintPanel.InitHintMark();
 
     /// <summary>Moves the player to a point, facing its way, at rest.</summary>
     public static void TeleportPlayer(PeaParty.Engine.Scenes.Transform target) => GameManager.instance?.m_Player?.TeleportToTarget(target);

@@ -1,44 +1,256 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using PeaParty.Engine.Content;
+using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Levels;
 
 namespace PeaParty.Game.Ui;
 
-/// <summary>The in-game heads-up panel, open while a level is played. It hosts the one-time hints and the in-game
-/// settings pop-up.</summary>
+/// <summary>The in-game heads-up panel, open while a level is played: it turns the move stick, the look area and the
+/// jump button into calls on the player every physics step, shows an action button for each interactive object in
+/// reach, and hosts the mode's buttons, the score and timer texts, the settings pop-up, the one-time hints, the skill
+/// buttons and the death prompt.</summary>
 public sealed class ControllerPanel : PanelBase
 {
+    public const string NoPlayerError = "找不到玩家";
+    public const string NoFreeButtonError = "没有空闲的交互按钮了";
+    public const string NoButtonFoundError = "没有找到对应的交互按钮";
+    public const float VideoInfiniteJumpSeconds = 15f;
+
+    public MoveJoyType nowJoyType;
+    public Joystick? fixedMoveJoy;
+    public Joystick? floatMoveJoy;
+    [NotSerialized] public Joystick? moveJoystick;
+    public LookJoystick? rotJoystick;
+    public Entity? peaScoreObjs;
+    public UiText? peaNowScoreText;
+    public UiText? peaFullScoreText;
+    /// <summary>Its parent is the whole infinite-jump display.</summary>
+    public UiText? infinityJumpTimeText;
+    public UiButton? infiJumpBtn;
+    public UiButton? getPeaBtn;
+    public UiButton? resetBtn;
     public UiButton settingBtn = null!;
     public SettingPanel settingPanel = null!;
+    /// <summary>Its parent is the whole countdown display.</summary>
+    public UiText? countDownText;
     public GameHintPanel hintPanel = null!;
+    public Entity? LockHintPanel;
+    public DeathHintPanel? deathHintPanel;
+    /// <summary>The group of peas a rewarded video gives, placed above the player.</summary>
+    public Prefab? vedioPeas;
+    public float vedioPeaInsY = 3f;
+    public Entity? testObjs;
+    public UiText? testText;
+    public Entity? atkBtn;
+    /// <summary>Slots of the speed-up and attack skill buttons.</summary>
+    public Entity? speedUpSkill;
+    public Entity? attackSkill;
+    public List<ActionButton> actionBtns = new();
+    public UiButton? propSkillBtn;
+    public UiText? skillCountText;
+    public UiText? skillNameText;
 
-    // A level may ask for its first hint in the very frame this panel opens, before the panel's first frame.
-    protected override void OnCreate() => hintPanel.Init();
+    private int _shownJumpSeconds = int.MinValue;
+
+    private static Player? CurrentPlayer => GameManager.instance?.m_Player;
+    private static LevelBase? CurrentLevel => GameManager.instance?.nowLevel;
+
+    protected override void OnCreate()
+    {
+        bool floating = nowJoyType == MoveJoyType.移动摇杆;
+        moveJoystick = floating ? floatMoveJoy : fixedMoveJoy;
+        floatMoveJoy?.Entity.SetActive(floating);
+        fixedMoveJoy?.Entity.SetActive(!floating);
+        testObjs?.SetActive(false);
+        // A level may ask for its first hint in the very frame this panel opens, before the panel's first frame.
+        hintPanel.Init();
+    }
 
     protected override void OnStart()
     {
         base.OnStart();
-        settingBtn.Clicked += () =>
+        Bind(infiJumpBtn, () => GameManager.instance?.OpenVideo(() => CurrentPlayer?.InfiJumpBuffOn(VideoInfiniteJumpSeconds)));
+        Bind(getPeaBtn, () => GameManager.instance?.OpenVideo(InsVedioPea));
+        Bind(resetBtn, ResetToStart);
+        Bind(settingBtn, () =>
         {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
             settingPanel.OpenPanel();
             GameManager.instance?.ChangeState(4);
-        };
+        });
         settingPanel.parentPanel = thisType;
     }
 
+    /// <summary>Every handler first clicks.</summary>
+    private static void Bind(UiButton? button, Action action)
+    {
+        if (button is null) return;
+        button.Clicked += () =>
+        {
+            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
+            action();
+        };
+    }
+
+    private static void ResetToStart()
+    {
+        if (CurrentPlayer is not { } player) return;
+        if (CurrentLevel?.thisType == LevelType.PeaMap) player.TeleportToMap(MapType.MainMap);
+        else player.TeleportToOriginal();
+    }
+
+    /// <summary>Each opening: the mode's controls come back once the level exists, pop-ups closed, the sticks let go.</summary>
     public override void Init()
     {
         base.Init();
+        StartRoutine(WaitLevelInsInit());
         settingPanel.ClosePanel();
+        InfinityJumpUISwtich(CurrentPlayer is { infiJumpTime: > 0 });
         hintPanel.ClosePanel();
+        LockHintPanel?.SetActive(false);
+        deathHintPanel?.Entity.SetActive(false);
+        foreach (var button in actionBtns) button?.UpdateState();
+        InitInput();
     }
 
-    /// <summary>Shows a hint the first time it is asked for in a play of a level.</summary>
+    public void InitInput()
+    {
+        moveJoystick?.ResetInput();
+        rotJoystick?.ResetInput();
+    }
+
+    private IEnumerator WaitLevelInsInit()
+    {
+        InitUIClose();
+        while (CurrentLevel is null) yield return null;
+        var level = CurrentLevel;
+        switch (level.thisType)
+        {
+            case LevelType.PeaMap:
+                getPeaBtn?.Entity.SetActive(true);
+                infiJumpBtn?.Entity.SetActive(true);
+                peaScoreObjs?.SetActive(true);
+                break;
+            case LevelType.PeaMap2:
+                peaScoreObjs?.SetActive(true);
+                infiJumpBtn?.Entity.SetActive(true);
+                break;
+            case LevelType.MouseMap:
+                atkBtn?.SetActive(true);
+                speedUpSkill?.SetActive(true);
+                break;
+        }
+        // Only the pea levels write the timer; an empty one is not shown.
+        CountDownDisplay?.SetActive(level.thisType is LevelType.PeaMap or LevelType.PeaMap2 && !level.isClear);
+    }
+
+    private Entity? CountDownDisplay => countDownText?.Transform.Parent?.Entity;
+
+    /// <summary>Hides every mode's own controls.</summary>
+    public void InitUIClose()
+    {
+        speedUpSkill?.SetActive(false);
+        getPeaBtn?.Entity.SetActive(false);
+        peaScoreObjs?.SetActive(false);
+        infiJumpBtn?.Entity.SetActive(false);
+        atkBtn?.SetActive(false);
+        propSkillBtn?.Entity.SetActive(false);
+        CountDownDisplay?.SetActive(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (CurrentLevel is null || CurrentPlayer is not { } player)
+        {
+            World.Log.Error(NoPlayerError);
+            return;
+        }
+        if (moveJoystick is { Touched: true } move) player.PlayerMove(move.Direction);
+        if (rotJoystick is { } look && look.drag) player.CameraRotate(new Vector2(look.Horizontal, look.vertical));
+    }
+
+    /// <summary>Bound to the jump button's press.</summary>
+    public void JumpBtnDown() => CurrentPlayer?.TryToJumpStart();
+
+    public void UpdateNowScoreText(int nowScore)
+    {
+        if (peaNowScoreText is not null) peaNowScoreText.text = nowScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdatePeaSlider(int FullScore)
+    {
+        if (peaFullScoreText is not null) peaFullScoreText.text = FullScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"剩余时间", a line break, the next whole second and "s"; the text is rebuilt only when the second changes.</summary>
+    public void UpdateInifinityJumpTime(float residue)
+    {
+        int seconds = (int)MathF.Ceiling(residue);
+        if (infinityJumpTimeText is null || seconds == _shownJumpSeconds) return;
+        _shownJumpSeconds = seconds;
+        infinityJumpTimeText.text = "剩余时间\n" + seconds.ToString(CultureInfo.InvariantCulture) + "s";
+    }
+
+    public void InfinityJumpUISwtich(bool on) => infinityJumpTimeText?.Transform.Parent?.Entity.SetActive(on);
+
+    /// <summary>Shows a hint the first time it is asked for in a play of a level; the fingers are let go.</summary>
     public void TryToOpenHintPanel(HintType type)
     {
         if (hintPanel.hintMarkDic.GetValueOrDefault(type)) return;
         hintPanel.OpenHint(type);
         GameManager.instance?.ChangeState(5);
+        InitInput();
+    }
+
+    public void OpenLockHintPanel()
+    {
+        LockHintPanel?.SetActive(true);
+        GameManager.instance?.ChangeState(5);
+        InitInput();
+    }
+
+    /// <summary>The lock hint's own button.</summary>
+    public void CloseLockHintPanel() => LockHintPanel?.SetActive(false);
+
+    /// <summary>A tuning control.</summary>
+    public void ChangePlayerSpeed(float num) => CurrentPlayer?.ChangeMoveSpeed(num);
+
+    /// <summary>The peas of a rewarded video: the group placed above the player, its peas handed to the level.</summary>
+    public void InsVedioPea()
+    {
+        if (vedioPeas is null || CurrentLevel is not { } level || CurrentPlayer is not { } player) return;
+        var copy = World.Instantiate(vedioPeas, level.Transform, player.Transform.Position + new Vector3(0, vedioPeaInsY, 0));
+        if (copy is null) return;
+        while (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).SetParent(level.Transform, keepWorldPose: true);
+        copy.Destroy();
+    }
+
+    /// <summary>The first free action button takes the object.</summary>
+    public void FindBtnSetAction(ActionObjBase actionObj)
+    {
+        foreach (var button in actionBtns)
+        {
+            if (button is null || button.HasLink()) continue;
+            button.SetObj(actionObj);
+            return;
+        }
+        World.Log.Error(NoFreeButtonError);
+    }
+
+    /// <summary>The first button linked to the object lets it go.</summary>
+    public void RemoveAction(ActionObjBase actionObj)
+    {
+        foreach (var button in actionBtns)
+        {
+            if (button is null || !button.CheckObj(actionObj)) continue;
+            button.RemoveObj();
+            return;
+        }
+        World.Log.Error(NoButtonFoundError);
     }
 }
