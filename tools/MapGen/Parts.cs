@@ -27,9 +27,10 @@ internal static class Parts
     public static SceneNode Solid(string name, Vector3 centre, string primitive, Vector3 size, string color) =>
         Shape(name, centre, primitive, size, color).Component("BoxCollider", ("size", SceneNode.Vec(size)));
 
-    public static SceneNode Pea(string name, Vector3 at, PeaKind kind)
+    /// <summary>A pea floating 0.8 above a point on the ground.</summary>
+    public static SceneNode Pea(string name, Vector3 ground, PeaKind kind)
     {
-        var node = SceneNode.Prefab(PeaPrefab, name).At(at);
+        var node = SceneNode.Prefab(PeaPrefab, name).At(ground + Lift);
         if (kind.Type != "Single") node.Override("Pea.thisPeaType", kind.Type);
         if (kind.Score != 1) node.Override("Pea.scoreNum", kind.Score);
         if (kind.Prop != "Pea") node.Override("Pea.thisType", kind.Prop);
@@ -37,23 +38,23 @@ internal static class Parts
         return node;
     }
 
-    /// <summary>count peas evenly from a to b (both ends included), floating 0.8 above the given points.</summary>
+    /// <summary>count peas evenly from a to b (both ends included), floating above the given points.</summary>
     public static IEnumerable<SceneNode> PeaLine(string name, Vector3 a, Vector3 b, int count, PeaKind kind)
     {
         for (int i = 0; i < count; i++)
         {
             float t = count == 1 ? 0.5f : i / (float)(count - 1);
-            yield return Pea(name + SceneNode.Str(i), Vector3.Lerp(a, b, t) + Lift, kind);
+            yield return Pea(name + SceneNode.Str(i), Vector3.Lerp(a, b, t), kind);
         }
     }
 
-    /// <summary>count peas on a circle around a centre, floating 0.8 above it.</summary>
+    /// <summary>count peas on a circle around a centre, floating above it.</summary>
     public static IEnumerable<SceneNode> PeaRing(string name, Vector3 centre, float radius, int count, PeaKind kind)
     {
         for (int i = 0; i < count; i++)
         {
             float a = MathF.Tau * i / count;
-            yield return Pea(name + SceneNode.Str(i), centre + new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius) + Lift, kind);
+            yield return Pea(name + SceneNode.Str(i), centre + new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius), kind);
         }
     }
 

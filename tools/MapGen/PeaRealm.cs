@@ -104,7 +104,7 @@ internal static class PeaRealm
             var t = from + dir * (2.2f * i) + new Vector3(0, 0.9f * (i + 1), 0);
             float h = t.Y;
             nodes.Add(Platform(name + SceneNode.Str(i), t, new Vector3(2.2f, h, 2.2f), color));
-            nodes.Add(Pea(name + "Pea" + SceneNode.Str(i), t + Lift, PeaKind.Single(1)));
+            nodes.Add(Pea(name + "Pea" + SceneNode.Str(i), t, PeaKind.Single(1)));
         }
         top = from + dir * (2.2f * (steps - 1)) + new Vector3(0, 0.9f * steps, 0);
         return nodes;
@@ -180,7 +180,9 @@ internal static class PeaRealm
         map.Add(Platform("TopPad", new Vector3(0, 20, 0), new Vector3(6, 1, 6), "#BFE3FF"));
         map.Add(Door("DoorHome", new Vector3(0, 20, 2.5f), 0, "MainMap", HubColor));
         // The water cube: a glassy shaft to drop through, red laser bars across it (not yet harmful).
-        map.Add(Shape("Glass", new Vector3(0, 10, -8), "Cube", new Vector3(12, 20, 12), "#3BA9FF55", shadows: false));
+        foreach (var (wall, at, size) in new[] { ("GlassN", new Vector3(0, 10, -14), new Vector3(12, 20, 0.2f)), ("GlassS", new Vector3(0, 9, -2), new Vector3(12, 18, 0.2f)),
+                                                 ("GlassW", new Vector3(-6, 10, -8), new Vector3(0.2f, 20, 12)), ("GlassE", new Vector3(6, 10, -8), new Vector3(0.2f, 20, 12)) })
+            map.Add(Shape(wall, at, "Cube", size, "#7FD1FF66", shadows: false));
         map.Add(Platform("Pool", new Vector3(0, 0, -8), new Vector3(12, 1, 12), "#2A7FD4"));
         map.Add(Platform("Ledge", new Vector3(0, 20, -3.5f), new Vector3(4, 0.4f, 3), "#BFE3FF"));
         for (int i = 0; i < 5; i++)
@@ -189,7 +191,7 @@ internal static class PeaRealm
             bool alongX = i % 2 == 0;
             var size = alongX ? new Vector3(11, 0.15f, 0.15f) : new Vector3(0.15f, 0.15f, 11);
             map.Add(Shape("Laser" + SceneNode.Str(i), new Vector3(alongX ? 0 : 3 - i, y, alongX ? -8 + (i - 2) * 1.5f : -8), "Cube", size, "#FF2E2E", shadows: false));
-            map.Add(Pea("DropPea" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? 2.5f : -2.5f, y - 1.5f, -8), PeaKind.Double(2)));
+            map.Add(Pea("DropPea" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? 2.5f : -2.5f, y - 2.3f, -8), PeaKind.Double(2)));
         }
         map.AddRange(PeaRing("PoolPea", new Vector3(0, 0, -8), 3.5f, 8, PeaKind.Revive(1)));
         map.Add(Door("DoorHomeBottom", new Vector3(0, 0, -13), 180, "MainMap", HubColor));

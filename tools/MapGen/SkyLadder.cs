@@ -69,7 +69,7 @@ internal static class SkyLadder
             ladder.AddRange(PeaLine(name + "Pea", t, Vector3.Lerp(t, next, 0.45f), 2, i % 4 == 3 ? PeaKind.Double(2) : PeaKind.Single(1)));
             if (i % 6 == 5) ladder.Add(Checkpoint("Check" + SceneNode.Str(i), t, 0));
         }
-        ladder.Add(Pea("JumpPea", StepTop(11) + new Vector3(0, 1.2f, 0), PeaKind.InfinityJump));
+        ladder.Add(Pea("JumpPea", StepTop(11) + new Vector3(0, 0.4f, 0), PeaKind.InfinityJump));
         ladder.Add(new SceneNode("Summit")
             .Add(Platform("Top", summit, new Vector3(7, 0.8f, 7), "#FFE14D"))
             .AddRange(PeaRing("TopPea", summit, 2.4f, 6, PeaKind.Double(2)))
