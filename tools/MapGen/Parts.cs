@@ -100,6 +100,17 @@ internal static class Parts
             .Add(Shape("Cloth", new Vector3(1.25f, 1.5f, 0), "Cube", new Vector3(0.6f, 0.4f, 0.05f), "#3DDC97"));
 
     /// <summary>The sun, shining along its yaw (0 lights the faces turned toward +Z), and the sky's fill light.</summary>
+    /// <summary>The trophy that ends a pea match: reaching it after the clear opens the clear panel.</summary>
+    public static SceneNode Trophy(string name, Vector3 ground) =>
+        new SceneNode(name).At(ground)
+            .Component("BoxCollider", ("isTrigger", true), ("center", SceneNode.Vec(new Vector3(0, 1.2f, 0))), ("size", SceneNode.Vec(new Vector3(2.6f, 2.4f, 2.6f))))
+            .Component("PeaClearPoint")
+            .Add(Shape("Base", new Vector3(0, 0.3f, 0), "Cylinder", new Vector3(1.6f, 0.6f, 1.6f), "#FF8FB8"))
+            .Add(Shape("Stem", new Vector3(0, 0.9f, 0), "Cylinder", new Vector3(0.35f, 0.7f, 0.35f), "#FFD54A"))
+            .Add(Shape("Cup", new Vector3(0, 1.7f, 0), "Cone", new Vector3(1.4f, 1.1f, 1.4f), "#FFE14D").Turn(180, 0, 0))
+            .Add(Shape("Glow", new Vector3(0, 2.6f, 0), "Sphere", new Vector3(0.7f), "#FFF6C2", shadows: false)
+                .Component("SimpleAnimation", ("motion", "Pulse"), ("amount", 0.2f), ("period", 1.2f)));
+
     public static SceneNode Lights(float sunYaw) =>
         new SceneNode("Sun").Turn(-52, sunYaw, 0)
             .Component("DirectionalLight", ("color", "#FFF4E0"), ("intensity", 0.9f))

@@ -77,11 +77,11 @@ internal static class SkyLadder
 
         var reward = new SceneNode("RewardArea")
             .Add(Platform("Island", rewardTop, new Vector3(14, 1, 14), "#FFD54A"))
-            .Add(Shape("Crown", rewardTop + new Vector3(0, 1.5f, -5), "Torus", new Vector3(3, 0.6f, 3), "#FF8FB8"))
+            .Add(Trophy("Trophy", rewardTop))
             .AddRange(PeaRing("RewardPea", rewardTop, 4, 12, PeaKind.Double(5)))
             .AddRange(PeaRing("RewardPeaIn", rewardTop, 2, 6, PeaKind.Single(3)))
             .Add(Point("Arrival", rewardTop + new Vector3(0, 0.6f, 5), 0))
-            .Add(Door("BackDoor", rewardTop + new Vector3(0, 0, -6), 0, "MainMap", "#7ED957"));
+            .Add(Door("BackDoor", rewardTop + new Vector3(-5.5f, 0, 0), 90, "MainMap", "#7ED957"));
 
         return [Lights(200), level, ground, ladder, reward, Player(start)];
     }

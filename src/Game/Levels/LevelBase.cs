@@ -4,6 +4,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Progression;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Levels;
 
@@ -51,6 +52,7 @@ public abstract class LevelBase : Component
             player.Position = originalPointT.Position;
             player.Rotation = originalPointT.Rotation;
         }
+        PeaHud.InitHintMarks();
         baseInitCompelete = true;
     }
 
@@ -64,7 +66,11 @@ public abstract class LevelBase : Component
     /// <summary>The match is lost: the map is unloaded and the failure panel opens.</summary>
     public virtual void LevelOver()
     {
-        GameManager.instance?.RemoveLevel();
+        var manager = GameManager.instance;
+        if (manager is null) return;
+        if (PanelManager.instance?.peaOverPanel is { } over) over.lastLevelName = manager.nowMapSceneName;
+        manager.RemoveLevel();
+        PanelManager.instance?.OpenPanel(PanelType.PeaOverPanel);
     }
 
     /// <summary>This level as a pea level of either kind; an inert stand-in (and a logged error) otherwise.</summary>

@@ -1,0 +1,47 @@
+using System.Globalization;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
+
+namespace PeaParty.Game.Ui;
+
+/// <summary>The pea match was won: pays its party points on every opening, once more for a rewarded video.</summary>
+public sealed class PeaClearPanel : PeaResultPanel
+{
+    private readonly int rewardNum = 200;
+    public UiButton? doubleRewardBtn;
+    public UiText? rewardNumText;
+
+    public int RewardNum => rewardNum;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (doubleRewardBtn is not null) doubleRewardBtn.Clicked += DoubleReward;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        // Saturates at the largest balance instead of wrapping round.
+        GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
+        doubleRewardBtn?.Entity.SetActive(true);
+        ShowReward(rewardNum);
+    }
+
+    private void DoubleReward()
+    {
+        AudioManager.instance?.ButtonClickSoundInvoke();
+        GameManager.instance?.OpenVideo(() =>
+        {
+            GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
+            ShowReward(2 * rewardNum);
+            doubleRewardBtn?.Entity.SetActive(false);
+        });
+    }
+
+    private void ShowReward(int num)
+    {
+        if (rewardNumText is not null) rewardNumText.text = num.ToString(CultureInfo.InvariantCulture);
+    }
+}

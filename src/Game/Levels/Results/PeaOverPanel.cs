@@ -1,0 +1,6 @@
+namespace PeaParty.Game.Ui;
+
+/// <summary>The pea match was lost (the map is already unloaded): try the same map again or go back to the menu.</summary>
+public sealed class PeaOverPanel : PeaResultPanel
+{
+}

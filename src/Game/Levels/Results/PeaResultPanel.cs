@@ -1,0 +1,45 @@
+using PeaParty.Engine.Audio;
+using PeaParty.Engine.Ui;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Progression;
+
+namespace PeaParty.Game.Ui;
+
+/// <summary>What the two ends of a pea match share: the map to play again, the retry button, the currency counter and
+/// the fanfare when the panel opens. The back button is the panel base's.</summary>
+public abstract class PeaResultPanel : PanelBase
+{
+    public SceneName lastLevelName;
+    public UiButton? tryAgainBtn;
+    public CoinList? coinList;
+    protected AudioSource thisSource = null!;
+
+    protected override void OnCreate()
+    {
+        thisSource = GetComponent<AudioSource>() ?? Entity.AddComponent<AudioSource>();
+        thisSource.loop = false;
+        thisSource.playOnEnable = false;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (tryAgainBtn is not null) tryAgainBtn.Clicked += TryAgain;
+    }
+
+    protected override void FirstOpenInit() => coinList?.UpLoadCoinList();
+
+    public override void Init()
+    {
+        base.Init();
+        AudioManager.instance?.PlaySoundByType(SE_Type.通关音效, thisSource, false);
+    }
+
+    /// <summary>Loads the same map again; the loading panel unloads one that is still loaded.</summary>
+    private void TryAgain()
+    {
+        AudioManager.instance?.ButtonClickSoundInvoke();
+        GameManager.instance?.LoadLevel(lastLevelName);
+    }
+}
