@@ -1,0 +1,80 @@
+using PeaParty.Game.Core;
+using PeaParty.Game.Levels.Pea;
+using PeaParty.Game.Tests.Ui;
+using PeaParty.Game.Ui;
+using PeaParty.Testing;
+using Xunit;
+using static PeaParty.Game.Tests.Ui.UiDriver;
+
+namespace PeaParty.Game.Tests.Levels;
+
+public class PeaResultTests
+{
+    private static GameManager Gm => GameManager.instance!;
+
+    private static PeaLevelBase PlayMap(TestHost host, SceneName map)
+    {
+        Gm.LoadLevel(map);
+        return UntilPlaying(host);
+    }
+
+    private static PeaLevelBase UntilPlaying(TestHost host)
+    {
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 600, "the control panel");
+        return Gm.nowLevel!.FindPeaBase();
+    }
+
+    [Fact]
+    public void Running_out_of_time_unloads_the_map_opens_the_failure_panel_and_retry_loads_it_anew()
+    {
+        using var host = GameHost.Start();
+        var level = PlayMap(host, SceneName.PeaMap2);
+        Assert.True(level.StartCountDown);
+        level.residueTimeIndex = 1f;
+
+        host.StepSeconds(0.9f);
+        Assert.Equal(PanelType.ControllerPanel, Panels.nowOpenPanel);
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.PeaOverPanel, 30, "the failure panel");
+        Assert.Equal(SceneName.无, Gm.nowMapSceneName);
+        Assert.Equal(SceneName.PeaMap2, Panels.peaOverPanel!.lastLevelName);
+        host.Step();
+        Assert.False(host.World.Scenes.IsLoaded("PeaMap2"));
+
+        host.TapPath("PeaOverPanel/RetryBtn");
+        Assert.Equal(PanelType.LoadingPanel, Panels.nowOpenPanel);
+        var again = UntilPlaying(host);
+        Assert.NotSame(level, again);
+        Assert.Equal(again.fullTimeNum, again.residueTimeIndex, 1);
+        Assert.True(host.World.Scenes.IsLoaded("PeaMap2"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_clear_panel_pays_its_reward_on_every_opening_and_once_more_for_a_video()
+    {
+        using var host = GameHost.Start(new TestHostOptions { UseSqlite = true });
+        var clear = Panels.peaClearPanel!;
+        clear.lastLevelName = SceneName.PeaMap2;
+
+        Panels.OpenPanel(PanelType.PeaClearPanel);
+        host.Step();
+        Assert.Equal(200, Gm.coinNum);
+        Assert.Equal(200, host.World.Store.GetInt(GameManager.CoinKey, 0));
+        Assert.Equal("200", host.Text("Canvas/PeaClearPanel/Reward/RewardNum"));
+        Assert.True(host.Shown("Canvas/PeaClearPanel/DoubleRewardBtn"));
+
+        host.TapPath("PeaClearPanel/DoubleRewardBtn");
+        Assert.Equal(400, Gm.coinNum);
+        Assert.Equal(400, host.World.Store.GetInt(GameManager.CoinKey, 0));
+        Assert.Equal("400", host.Text("Canvas/PeaClearPanel/Reward/RewardNum"));
+        Assert.False(host.Shown("Canvas/PeaClearPanel/DoubleRewardBtn"));
+
+        host.TapPath("PeaClearPanel/BackBtn");
+        Assert.Equal(PanelType.MainMenuPanel, Panels.nowOpenPanel);
+        Panels.OpenPanel(PanelType.PeaClearPanel);
+        host.Step();
+        Assert.Equal(600, Gm.coinNum);
+        Assert.True(host.Shown("Canvas/PeaClearPanel/DoubleRewardBtn"));
+        Assert.Equal("200", host.Text("Canvas/PeaClearPanel/Reward/RewardNum"));
+    }
+}
