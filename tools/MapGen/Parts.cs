@@ -116,7 +116,7 @@ internal static class Parts
             .Component("DirectionalLight", ("color", "#FFF4E0"), ("intensity", 0.9f))
             .Component("AmbientLight", ("color", "#E4ECFF"), ("intensity", 0.45f));
 
-    public static SceneNode Player(Vector3 at) => SceneNode.Prefab("Prefabs/Player", "Player").At(at);
+    public static SceneNode Player(Vector3 at) => SceneNode.Prefab("Prefabs/Characters/Player", "Player").At(at);
 
     public static JsonArray Refs(IEnumerable<string> paths) => new(paths.Select(p => (JsonNode)SceneNode.Ref(p)).ToArray());
 }

@@ -12,11 +12,8 @@ if (!Directory.Exists(scenes))
     return 1;
 }
 var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-// Until the characters bring the player prefab, the maps are written without their player.
-bool withPlayer = File.Exists(Path.Combine(scenes, "..", "Prefabs", "Player.json"));
-foreach (var (name, all) in new[] { ("PeaMap", PeaRealm.Build()), ("PeaMap2", SkyLadder.Build()) })
+foreach (var (name, entities) in new[] { ("PeaMap", PeaRealm.Build()), ("PeaMap2", SkyLadder.Build()) })
 {
-    var entities = withPlayer ? all : all.Where(e => e.Json["name"]?.GetValue<string>() != "Player").ToArray();
     var root = new JsonObject { ["entities"] = new JsonArray(entities.Select(e => (JsonNode)e.Json).ToArray()) };
     string path = Path.Combine(scenes, name + ".json");
     File.WriteAllText(path, root.ToJsonString(options) + "\n");
