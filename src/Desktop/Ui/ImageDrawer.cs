@@ -25,6 +25,11 @@ internal sealed class ImageDrawer(TextureCache textures)
             if (image.ClampedFill > 0f) DrawRadial(image, rect, texture, tint);
             return;
         }
+        if (image.hole is { } hole && hole.Entity.ActiveInHierarchy)
+        {
+            DrawWithHole(rect, hole.ScreenRect, tint);
+            return;
+        }
         var shown = image.FilledPart(rect);
         if (shown.IsEmpty) return;
         if (texture is not Texture2D t)
@@ -41,6 +46,36 @@ internal sealed class ImageDrawer(TextureCache textures)
         float shortSide = Math.Min(r.Width, r.Height);
         if (radiusPixels <= 0.5f || shortSide <= 0f) Raylib.DrawRectangleRec(ToRaylib(r), tint);
         else Raylib.DrawRectangleRounded(ToRaylib(r), Math.Min(1f, 2f * radiusPixels / shortSide), 12, tint);
+    }
+
+    /// <summary>A plain cover with the ellipse of another rectangle left open (the cross-fade closing over the screen).</summary>
+    private static void DrawWithHole(Rect cover, Rect hole, Color tint)
+    {
+        Span<Vector2> inner = stackalloc Vector2[CoverHole.MaxAngles], outer = stackalloc Vector2[CoverHole.MaxAngles];
+        int n = CoverHole.Sweep(cover, hole, inner, outer);
+        if (n == 0)
+        {
+            Raylib.DrawRectangleRec(ToRaylib(cover), tint);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
+            Rlgl.Vertex2f(outer[i + 1].X, outer[i + 1].Y);
+            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+            Rlgl.Vertex2f(outer[i + 1].X, outer[i + 1].Y);
+            Rlgl.Vertex2f(inner[i + 1].X, inner[i + 1].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The part of the picture that a filled part of the full rectangle shows.</summary>
