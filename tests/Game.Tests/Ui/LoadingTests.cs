@@ -183,6 +183,7 @@ public class LoadingTests
         double took = host.World.Time.UnscaledTime - realStart;
 
         Assert.Equal(MathF.Sqrt(1920f * 1920f + 1080f * 1080f), fullSize, 1);
+        Assert.Same(circle, fade.fadeImg.GetComponent<Engine.Ui.UiImage>()!.hole);
         Assert.InRange(took, 0.7 - Frame, 0.7 + 2 * Frame);
         Assert.All(scales.SkipLast(1), s => Assert.Equal(0f, s));
         Assert.Equal(1f, scaleAtCall);
