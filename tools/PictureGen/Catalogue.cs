@@ -61,6 +61,10 @@ public static class Catalogue
             ("Close", IconPictures.Close), ("Play", IconPictures.Play),
         };
         foreach (var (name, draw) in icons) all.Add(new("Images/UI/Icons/" + name, IconPictures.Size, IconPictures.Size, draw));
+        foreach (var (name, colour) in SkinPictures.Rarities)
+            all.Add(new("Images/RareBG/" + name, SkinPictures.CardSize, SkinPictures.CardSize, SkinPictures.RarityCard(colour)));
+        all.Add(new("Images/UI/Buttons/SkinUse", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.UseButton));
+        all.Add(new("Images/UI/Buttons/SkinGet", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.GetButton));
         return all;
     }
 }

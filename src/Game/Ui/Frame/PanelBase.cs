@@ -37,9 +37,12 @@ public abstract class PanelBase : Component
         if (backBtn is not null && backTo != PanelType.无) backBtn.Clicked += GoBack;
     }
 
+    /// <summary>The sound of the back button: the closing sound unless a panel has its own.</summary>
+    protected virtual void PlayBackSound() => AudioManager.instance?.PlaySoundByType(SE_Type.通用界面关闭音效, false);
+
     private void GoBack()
     {
-        AudioManager.instance?.PlaySoundByType(SE_Type.通用界面关闭音效, false);
+        PlayBackSound();
         if (backTo == PanelType.MainMenuPanel && GameManager.instance is { nowMapSceneName: not SceneName.无 } gm) gm.RemoveLevel();
         PanelManager.instance?.OpenPanel(backTo);
     }

@@ -41,9 +41,7 @@ public sealed class MainMenuPanel : PanelBase
     /// <summary>Degrees of turn per window pixel of horizontal drag.</summary>
     public float rotVelocity = 0.5f;
 
-    private bool padDown;
-    private int padPointer;
-    private Vector2 lastTouchPos;
+    private readonly ModelTurnPad turnPad = new();
 
     protected override void OnStart()
     {
@@ -158,27 +156,9 @@ public sealed class MainMenuPanel : PanelBase
     }
 
     /// <summary>Start of a drag on the model's touch area.</summary>
-    public void ModelRotPadDown(PointerEvent e)
-    {
-        if (padDown) return;
-        padDown = true;
-        padPointer = e.PointerId;
-        lastTouchPos = e.Position;
-    }
+    public void ModelRotPadDown(PointerEvent e) => turnPad.Down(e);
 
-    public void ModelRotPadExit() => padDown = false;
+    public void ModelRotPadExit() => turnPad.Exit();
 
-    protected override void OnUpdate()
-    {
-        if (!padDown) return;
-        if (!World.Input.TryGetPointer(padPointer, out var pointer))
-        {
-            padDown = false;
-            return;
-        }
-        // Turned about its vertical axis only, so adding degrees is a turn on that axis.
-        float degrees = (pointer.Position.X - lastTouchPos.X) * rotVelocity;
-        modelInsT.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(degrees)) * modelInsT.LocalRotation;
-        lastTouchPos = pointer.Position;
-    }
+    protected override void OnUpdate() => turnPad.Turn(World.Input, modelInsT, rotVelocity);
 }
