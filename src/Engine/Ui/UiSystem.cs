@@ -68,6 +68,7 @@ public sealed class UiSystem : EngineSystem
 
     protected internal override void LateUpdate() => Layout();
 
-    private static readonly Comparer<Canvas> CanvasOrder = Comparer<Canvas>.Create(static (a, b) =>
-        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Sequence.CompareTo(b.Sequence));
+    // A Comparison, not a Comparer: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Sequence.CompareTo(b.Sequence);
 }

@@ -15,6 +15,8 @@ public class UiAllocationTests
         var stick = canvas.Box("Stick", 100, 680, 300, 300).Add<Joystick>();
         stick.handle = stick.GetComponent<UiImage>()!.Box("Handle", 100, 100, 100, 100).Rect;
         canvas.Box("Look", 768, 0, 1152, 1080).Add<UiPointerEvents>();
+        // A second canvas above (a pop-up layer): the canvases are put in order every frame.
+        host.AddCanvas("Popups", sortOrder: 1).Box("Banner", 600, 40, 720, 120).Add<UiButton>();
 
         // A thumb on the stick, a thumb dragging the look area, the mouse over the list.
         host.Input.SetPointer(0, new(300, 250), false);
