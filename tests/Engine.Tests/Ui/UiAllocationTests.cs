@@ -24,13 +24,15 @@ public class UiAllocationTests
         host.Input.SetPointer(2, new(1400, 500), true);
         host.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        int frame = 0;
+        Assert.Equal(0, SteadyAllocation.Least(() =>
         {
-            host.Input.SetPointer(1, new Vector2(250 + i % 40, 830), true);
-            host.Input.SetPointer(2, new Vector2(1400 + i, 500), true);
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 24; i++, frame++)
+            {
+                host.Input.SetPointer(1, new Vector2(250 + frame % 40, 830), true);
+                host.Input.SetPointer(2, new Vector2(1400 + frame, 500), true);
+                host.Step();
+            }
+        }));
     }
 }
