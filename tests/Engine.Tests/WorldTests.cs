@@ -1,4 +1,5 @@
 using PeaParty.Engine.Audio;
+using PeaParty.Testing;
 
 namespace PeaParty.Engine.Tests;
 

@@ -1,8 +1,8 @@
-namespace PeaParty.Engine.Tests;
+namespace PeaParty.Testing;
 
 /// <summary>Bytes a repeated piece of work allocates once warm. The runtime's tiered compiler allocates now and then
 /// while it recompiles hot code, so the least of several rounds is taken: a real per-frame allocation shows in all.</summary>
-internal static class SteadyAllocation
+public static class SteadyAllocation
 {
     public static long Least(Action round, int warmRounds = 3, int rounds = 5)
     {
