@@ -69,7 +69,7 @@ internal static class Parts
     {
         var ring = PeaRing(name + "Hidden", at, 1.8f, count, kind).ToList();
         var names = Enumerable.Range(0, count).Select(i => parentPath + "/" + name + "Hidden" + SceneNode.Str(i));
-        var split = new SceneNode(name).At(at + Lift)
+        var split = new SceneNode(name).At(at + Lift).OnLayer("Pickup")
             .Component("SplitPea", ("thisType", "SplitPea"), ("peas", Refs(names)))
             .Component("SphereCollider", ("isTrigger", true), ("radius", 0.7f))
             .Add(Shape("Look", Vector3.Zero, "Sphere", new Vector3(0.95f), "#FFFFFF"))
