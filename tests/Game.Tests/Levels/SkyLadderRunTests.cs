@@ -1,0 +1,69 @@
+using System.Numerics;
+using PeaParty.Game.Core;
+using PeaParty.Game.Levels.Pea;
+using PeaParty.Game.Tests.Ui;
+using PeaParty.Game.Ui;
+using PeaParty.Testing;
+using Xunit;
+using static PeaParty.Game.Tests.Ui.UiDriver;
+
+namespace PeaParty.Game.Tests.Levels;
+
+public class SkyLadderRunTests
+{
+    private static GameManager Gm => GameManager.instance!;
+
+    /// <summary>The tops of the ladder's steps, then the summit, as the map has them.</summary>
+    private static List<Vector3> Route(TestHost host)
+    {
+        var scene = host.World.Scenes.GetScene("PeaMap2")!;
+        var route = new List<Vector3>();
+        var ladder = scene.Find("Ladder")!;
+        foreach (var child in ladder.Transform.Children)
+            if (child.Entity.Name.StartsWith("Step", StringComparison.Ordinal) && child.Entity.GetComponent<Engine.Rendering.MeshRenderer>() is { } mesh)
+                route.Add(child.Position + new Vector3(0, mesh.size.Y / 2, 0));
+        var top = scene.Find("Ladder/Summit/Top")!;
+        route.Add(top.Transform.Position + new Vector3(0, top.GetComponent<Engine.Rendering.MeshRenderer>()!.size.Y / 2, 0));
+        return route;
+    }
+
+    [Fact]
+    public void A_bot_clears_the_sky_ladder_from_the_main_menu_reaches_the_reward_area_and_is_paid_in_the_store()
+    {
+        using var host = GameHost.Start(new TestHostOptions { UseSqlite = true });
+        var bot = new PeaBot(host);
+        int before = host.World.Store.GetInt(GameManager.CoinKey, 0);
+        Gm.homeMapReady = SceneName.PeaMap2;
+
+        host.TapPath("MainMenuPanel/StartGameBtn");
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 600, "loading through to the control panel");
+        var level = Gm.nowLevel!.FindPeaBase();
+        host.StepUntil(() => level.PeaBaseInitComplete, 60, "the pea level started");
+        Assert.True(level.StartCountDown);
+        var hint = Panels.controllerPanel!.hintPanel;
+        Assert.True(hint.Entity.ActiveSelf);
+        bot.Press(hint.confrimBtn.Entity);
+        Assert.False(level.rewardMap!.ActiveSelf);
+
+        bool climbed = bot.Follow(Route(host), stop: () => level.isClear);
+        Assert.True(level.isClear, $"not cleared: score {level.levelScore}/{level.FullScoreNum}, player at {Gm.m_Player!.Transform.Position}, climbed {climbed}");
+        Assert.False(level.StartCountDown);
+        float left = level.residueTimeIndex;
+        Assert.True(left > 0f);
+
+        host.StepUntil(() => hint.Entity.ActiveSelf, 10, "the clear hint");
+        Assert.True(hint.finalConfrim.Entity.ActiveSelf);
+        Assert.False(hint.confrimBtn.Entity.ActiveSelf);
+        bot.Press(hint.finalConfrim.Entity);
+        Assert.True(level.rewardMap.ActiveSelf);
+        Assert.True(Vector3.Distance(level.rewardMapTPPoint!.Position, Gm.m_Player!.Transform.Position) < 1f);
+
+        var trophy = host.World.Scenes.GetScene("PeaMap2")!.Find("RewardArea/Trophy")!.Transform.Position;
+        bot.GoTo(trophy, () => Panels.nowOpenPanel == PanelType.PeaClearPanel, 600);
+        Assert.Equal(PanelType.PeaClearPanel, Panels.nowOpenPanel);
+        Assert.Equal(SceneName.PeaMap2, Panels.peaClearPanel!.lastLevelName);
+        Assert.Equal(before + Panels.peaClearPanel.RewardNum, host.World.Store.GetInt(GameManager.CoinKey, 0));
+        Assert.Equal(left, level.residueTimeIndex); // no clock in the reward area
+        Assert.Empty(host.Errors);
+    }
+}
