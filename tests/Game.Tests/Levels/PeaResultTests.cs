@@ -1,5 +1,4 @@
 using PeaParty.Game.Core;
-using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Tests.Ui;
 using PeaParty.Game.Ui;
 using PeaParty.Testing;
@@ -12,23 +11,13 @@ public class PeaResultTests
 {
     private static GameManager Gm => GameManager.instance!;
 
-    private static PeaLevelBase PlayMap(TestHost host, SceneName map)
-    {
-        Gm.LoadLevel(map);
-        return UntilPlaying(host);
-    }
-
-    private static PeaLevelBase UntilPlaying(TestHost host)
-    {
-        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 600, "the control panel");
-        return Gm.nowLevel!.FindPeaBase();
-    }
 
     [Fact]
     public void Running_out_of_time_unloads_the_map_opens_the_failure_panel_and_retry_loads_it_anew()
     {
         using var host = GameHost.Start();
-        var level = PlayMap(host, SceneName.PeaMap2);
+        Gm.LoadLevel(SceneName.PeaMap2);
+        var level = PeaPlay.UntilPlaying(host);
         Assert.True(level.StartCountDown);
         level.residueTimeIndex = 1f;
 
@@ -42,7 +31,7 @@ public class PeaResultTests
 
         host.TapPath("PeaOverPanel/RetryBtn");
         Assert.Equal(PanelType.LoadingPanel, Panels.nowOpenPanel);
-        var again = UntilPlaying(host);
+        var again = PeaPlay.UntilPlaying(host);
         Assert.NotSame(level, again);
         Assert.Equal(again.fullTimeNum, again.residueTimeIndex, 1);
         Assert.True(host.World.Scenes.IsLoaded("PeaMap2"));

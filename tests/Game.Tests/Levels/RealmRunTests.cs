@@ -23,8 +23,7 @@ public class RealmRunTests
     {
         var host = GameHost.Start();
         Gm.LoadLevel(map);
-        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 600, "the control panel");
-        host.StepUntil(() => Gm.nowLevel!.FindPeaBase().PeaBaseInitComplete, 60, "the pea level started");
+        PeaPlay.UntilStarted(host);
         Panels.controllerPanel!.hintPanel.ClosePanel();
         host.Step(3);
         scene = host.World.Scenes.GetScene(map.ToString())!;

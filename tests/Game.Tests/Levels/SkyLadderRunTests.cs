@@ -1,6 +1,5 @@
 using System.Numerics;
 using PeaParty.Game.Core;
-using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Tests.Ui;
 using PeaParty.Game.Ui;
 using PeaParty.Testing;
@@ -36,9 +35,7 @@ public class SkyLadderRunTests
         Gm.homeMapReady = SceneName.PeaMap2;
 
         host.TapPath("MainMenuPanel/StartGameBtn");
-        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 600, "loading through to the control panel");
-        var level = Gm.nowLevel!.FindPeaBase();
-        host.StepUntil(() => level.PeaBaseInitComplete, 60, "the pea level started");
+        var level = PeaPlay.UntilStarted(host);
         Assert.True(level.StartCountDown);
         var hint = Panels.controllerPanel!.hintPanel;
         Assert.True(hint.Entity.ActiveSelf);
