@@ -128,6 +128,26 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_task_labels_follow_todays_tasks_and_give_way_to_the_all_done_mark_when_every_reward_is_taken()
+    {
+        using var host = GameHost.Start();
+        host.Step();
+        var tasks = Progression.TaskSlots.All(host);
+        Assert.Equal(tasks.Select(t => t.saveData!.task_Name), Menu.taskLabels.Select(l => l.taskNameText!.text));
+        Assert.Same(Menu.taskLabels[1], Menu.FindLabelByData(tasks[1]));
+        Assert.False(host.Shown("Canvas/MainMenuPanel/TaskCard/TaskClear"));
+
+        foreach (var task in tasks) task.rewardGet = true;
+        Menu.UpdateLabelShowState();
+        Assert.All(Menu.taskLabels, l => Assert.False(l.Entity.ActiveSelf));
+        Assert.True(host.Shown("Canvas/MainMenuPanel/TaskCard/TaskClear"));
+
+        Menu.SetTaskLabel(tasks.Take(2).ToList());
+        Assert.Equal(["数据数量错误"], host.Errors);
+        Assert.Null(Menu.FindLabelByData(tasks[0]));
+    }
+
+    [Fact]
     public void The_start_hint_plays_once_when_asked_for_before_an_opening()
     {
         using var host = GameHost.Start();
