@@ -3,7 +3,8 @@ using PeaParty.PictureGen.Raster;
 
 namespace PeaParty.PictureGen.Pictures;
 
-/// <summary>Backgrounds of the interface: the menu's sky with confetti, stretched over the whole screen.</summary>
+/// <summary>Backgrounds of the interface: the menu's sky with confetti, stretched over the whole screen; button faces
+/// and the special reward card.</summary>
 internal static class UiPictures
 {
     public static void MenuBackground(Image img)
@@ -18,5 +19,25 @@ internal static class UiPictures
             else img.Fill(Polygon.Star(new Vector2(x, y), 9 + i % 3 * 3, 4, 4, i * 11), colour, 0.3f);
         }
         img.Fill(new Ellipse(new Vector2(img.Width * 0.5f, img.Height * 1.05f), new Vector2(img.Width * 0.75f, img.Height * 0.32f)), Rgba.White, 0.25f, 40);
+    }
+
+    /// <summary>A pill-shaped button face, lighter at the top with a darker rim at the bottom; drawn nine-sliced with
+    /// borders of half its height.</summary>
+    public static Action<Image> Pill(Rgba colour) => img =>
+    {
+        float r = img.Height * 0.5f;
+        img.Fill(new RoundRect(0, 0, img.Width, img.Height, r), colour.Darker(0.25f));
+        img.Fill(new RoundRect(0, 0, img.Width, img.Height - 8, r), Paint.Vertical(0, colour.Lighter(0.3f), img.Height - 8, colour));
+    };
+
+    /// <summary>The card of the day's big online reward: gold with a glow behind the icon and sparkles.</summary>
+    public static void SpecialRewardCard(Image img)
+    {
+        img.Fill(new RoundRect(0, 0, img.Width, img.Height, 36), Paint.Vertical(0, Palette.Gold.Lighter(0.55f), img.Height, Palette.Orange));
+        img.Fill(new RoundRect(6, 6, img.Width - 12, img.Height - 12, 30), Rgba.White, 0.18f);
+        img.Fill(new Circle(new Vector2(img.Width * 0.5f, 140), 86), Rgba.White, 0.45f, 30);
+        Motifs.Sparkle(img, new Vector2(34, 96), 12, Rgba.White);
+        Motifs.Sparkle(img, new Vector2(168, 220), 9, Rgba.White);
+        Motifs.Sparkle(img, new Vector2(160, 70), 7, Rgba.White);
     }
 }

@@ -12,8 +12,15 @@ public sealed class DailyTaskPanel : PanelBase
 {
     public TaskBase? task1, task2, task3;
     private readonly Dictionary<int, string> taskDic = new();
+    public TitleHint? titleHint;
 
     private ISettingsStore Store => World.Store;
+
+    public override void Init()
+    {
+        base.Init();
+        titleHint?.InitHint();
+    }
 
     /// <summary>Settles today's tasks: a new draw on the first run of a new day, else the saved ones.</summary>
     public void CheckDate()

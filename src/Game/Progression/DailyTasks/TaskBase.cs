@@ -5,6 +5,7 @@ using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Progression;
 
@@ -20,6 +21,9 @@ public class TaskBase : Component
     public UiImage? rewardIcon;
     public UiButton? getBtn;
     public UiImage? getBtnImg;
+    /// <summary>The button's label, reading <see cref="gotoBtnText"/> or <see cref="getBtnText"/> with its background.</summary>
+    public UiText? getBtnLabel;
+    public string gotoBtnText = "去完成", getBtnText = "领取";
     /// <summary>Shown once the reward is collected.</summary>
     public Entity? getFade;
     public int currentProgress, targetProgress;
@@ -37,6 +41,7 @@ public class TaskBase : Component
         {
             IsComplete = value;
             if (getBtnImg is not null) getBtnImg.picture = value ? getBtnBG : gotoBtnBG;
+            if (getBtnLabel is not null) getBtnLabel.text = value ? getBtnText : gotoBtnText;
         }
     }
 
@@ -92,6 +97,7 @@ public class TaskBase : Component
         }
         currentProgress = Currency.Add(currentProgress, upNum);
         UpdateProgress();
+        PanelManager.instance?.mainMenuPanel?.FindLabelByData(this)?.UpdateLabel();
     }
 
     public virtual void UpdateProgress()
@@ -123,16 +129,24 @@ public class TaskBase : Component
             return;
         }
         GameManager.instance!.GetMoneyByType((MoneyType)saveData.task_RewardID, saveData.task_RewardNum);
+        Panel?.titleHint?.OpenHint("+" + saveData.task_RewardNum.ToString(CultureInfo.InvariantCulture), 1f, 300f);
         AudioManager.instance?.PlaySoundByType(SE_Type.奖励音效, false);
         rewardGet = true;
         Panel?.SaveTaskDataByID(saveData.task_ID);
+        PanelManager.instance?.mainMenuPanel?.UpdateLabelShowState();
     }
 
     public int GetCurrentProgress() => currentProgress;
 
+    /// <summary>Collects a complete task; an open one sends the player to the main menu to play, pointing at the start.</summary>
     private void OnGetBtn()
     {
         if (isComplete) GetReward();
+        else if (PanelManager.instance is { } panels)
+        {
+            if (panels.mainMenuPanel is { } menu) menu.needStartHint = true;
+            panels.OpenPanel(PanelType.MainMenuPanel);
+        }
         AudioManager.instance?.ButtonClickSoundInvoke();
     }
 }

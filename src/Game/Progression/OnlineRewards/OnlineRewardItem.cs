@@ -2,6 +2,7 @@ using System.Globalization;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Util;
 using PeaParty.Game.Core.Data;
 
 namespace PeaParty.Game.Progression;
@@ -38,7 +39,11 @@ public sealed class OnlineRewardItem : Component
         if (itemRewardNumText is not null) itemRewardNumText.text = num;
         if (itemRewardNameText is not null) itemRewardNameText.text = data.reward_MoneyType + "X" + num;
         if (itemNeedText is not null) itemNeedText.text = NeedText(data.reward_NeedSecond);
-        if (special && itemBG is not null) itemBG.picture = specialBG;
+        if (special && itemBG is not null)
+        {
+            itemBG.picture = specialBG;
+            itemBG.color = Color.White;   // the special card carries its own colours
+        }
         UpdateState();
     }
 

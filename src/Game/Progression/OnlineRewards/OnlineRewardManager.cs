@@ -3,6 +3,7 @@ using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Game.Progression;
 
@@ -21,10 +22,9 @@ public sealed class OnlineRewardManager : Manager<OnlineRewardManager>
     private int OnlineSecondNum;
     private float onlineSecondDelta;
     private GameManager? dateSource;
-    private OnlineRewardPanel? panel;
 
     private ISettingsStore Store => World.Store;
-    private OnlineRewardPanel? Panel => panel ??= World.FindObjectOfType<OnlineRewardPanel>(includeInactive: true);
+    private static OnlineRewardPanel? Panel => PanelManager.instance?.onlineRewardPanel;
     private static OnlineReward_DS Table => SheetReadManager.instance!.onlineRewardSaver;
 
     /// <summary>Seconds counted today; every change is saved and shown at once.</summary>
@@ -35,6 +35,11 @@ public sealed class OnlineRewardManager : Manager<OnlineRewardManager>
         {
             OnlineSecondNum = value;
             Store.SetInt(SecondKey, value);
+            if (PanelManager.instance is { } panels)
+            {
+                if (panels.nowOpenPanel == PanelType.OnlineRewardPanel) panels.onlineRewardPanel?.UpdateOnlineTime(value);
+                else if (panels.nowOpenPanel == PanelType.MainMenuPanel) panels.mainMenuPanel?.UpdateOnlineTime(value);
+            }
             if (value % CheckIntervalSeconds == 0) Panel?.CheckWaitItemComplete();
         }
     }

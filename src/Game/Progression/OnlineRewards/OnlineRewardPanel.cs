@@ -1,7 +1,9 @@
+using System.Globalization;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Ui;
 
@@ -15,6 +17,18 @@ public sealed class OnlineRewardPanel : PanelBase
     public Transform? itemInsT;
     public Prefab? itemTemplate;
     private readonly Dictionary<OnlineRewardDataBase, OnlineRewardItem> itemDic = new();
+    public TitleHint? titleHint;
+
+    protected override void PlayBackSound() => AudioManager.instance?.ButtonClickSoundInvoke();
+
+    public override void Init()
+    {
+        UpdateOnlineTime(OnlineRewardManager.instance?.onlineSecondNum ?? 0);
+        base.Init();
+        // Thresholds between the regular checks are caught up on opening, so an entry never shows a stale state.
+        CheckWaitItemComplete();
+        titleHint?.InitHint();
+    }
 
     protected override void FirstOpenInit() => InsAllItem();
 
@@ -45,7 +59,7 @@ public sealed class OnlineRewardPanel : PanelBase
     /// <summary>Entries still waiting whose time is now reached turn collectable.</summary>
     public void CheckWaitItemComplete()
     {
-        var manager = OnlineRewardManager.instance!;
+        if (OnlineRewardManager.instance is not { } manager) return;
         foreach (var (data, item) in itemDic)
             if (item.nowState == OnlineRewardState.未完成 && data.reward_NeedSecond <= manager.onlineSecondNum)
                 manager.TaskComplete(data);
@@ -58,6 +72,7 @@ public sealed class OnlineRewardPanel : PanelBase
     {
         if (EntryOf(data) is not { } item) return;
         item.UpdateState();
+        titleHint?.OpenHint("+" + data.reward_MoneyNum.ToString(CultureInfo.InvariantCulture), 1f, 300f);
     }
 
     public void UpdateOnlineTime(float second)
