@@ -1,6 +1,8 @@
+using System.Numerics;
 using PeaParty.Engine.Store;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
+using PeaParty.Game.Levels;
 using PeaParty.Game.Ui;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
@@ -152,5 +154,32 @@ public class SettingPanelTests
         Assert.Equal(wrong, game.Errors.Contains("类型错误"));
         Assert.Contains("试图打开已打开的板", game.Errors);   // the menu is open already
         Assert.Equal(PanelType.MainMenuPanel, Panels.nowOpenPanel);
+    }
+
+    [Theory]
+    [InlineData(SceneName.PeaMap, true)]    // the pea realm: back to its hub
+    [InlineData(SceneName.PeaMap2, false)]  // any other map: back to its start point
+    public void Reset_hides_the_pop_up_and_puts_the_player_back_at_the_start(SceneName map, bool hub)
+    {
+        using var host = GameHost.Start();
+        Gm.LoadLevel(map);
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 600, "the control panel");
+        host.StepSeconds(0.5f);
+        Panels.controllerPanel!.hintPanel.ClosePanel();   // the pea maps greet with a hint over the controls
+        var (player, level) = (Gm.m_Player!, Gm.nowLevel!);
+        var start = hub ? level.FindPeaLevel().mapDic[MapType.MainMap].GetComponent<Map>()!.TPpoint! : level.originalPointT!;
+        if (hub) player.TeleportToMap(MapType.StoneMap);
+        else player.TeleportToTarget(host.World.CreateEntity("Away", scene: level.Entity.Scene).Transform);
+        host.Step();
+        Assert.True(Vector3.Distance(player.Transform.Position, start.Position) > 2f);
+
+        host.TapPath("ControllerPanel/SettingBtn");
+        host.TapPath("ControllerPanel/SettingPanel/ResetBtn");
+
+        Assert.False(MapPopup.Entity.ActiveSelf);
+        Assert.InRange(Vector3.Distance(player.Transform.Position, start.Position), 0f, 0.5f);
+        if (hub) Assert.Equal(MapType.MainMap, level.FindPeaLevel().nowMap);
+        Assert.Equal(PanelType.ControllerPanel, Panels.nowOpenPanel);
+        Assert.Empty(host.Errors);
     }
 }

@@ -2,6 +2,7 @@ using PeaParty.Engine.Ui;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Levels;
 
 namespace PeaParty.Game.Ui;
 
@@ -62,8 +63,12 @@ public sealed class SettingPanel : Component, ISoundSwitchView
         PanelManager.instance?.OpenPanel(PanelType.MainMenuPanel);
     }
 
+    /// <summary>Back to the start: the hub of the pea realm, or the start point of any other map.</summary>
     private void ResetPlayer(GameManager gm)
     {
         ClosePanel();
+        if (gm.m_Player is not { } player || gm.nowLevel is not { IsDestroyed: false } level) return;
+        if (level.thisType == LevelType.PeaMap) player.TeleportToMap(MapType.MainMap);
+        else player.TeleportToOriginal();
     }
 }
