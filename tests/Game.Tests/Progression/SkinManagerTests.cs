@@ -1,6 +1,7 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Store;
+using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Progression;
@@ -168,5 +169,21 @@ public class SkinManagerTests
         }
         foreach (var rare in Enum.GetValues<PropRare>()) Assert.NotNull(host.World.Assets.Load<Picture>("Images/RareBG/" + rare));
         Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("PeaMap")]
+    [InlineData("PeaMap2")]
+    public void The_player_wears_the_equipped_skin_in_every_map(string map)
+    {
+        using var host = GameHost.Start();
+        Manager.LockOnSkin(SkinType.幽灵);
+        Manager.nowEquipSkin = SkinType.幽灵;
+        host.LoadScene(map);
+        host.StepUntil(() => GameManager.instance!.m_Player is not null, 10, "the player");
+
+        var slot = ((Player)GameManager.instance!.m_Player!).modelInsTrans!;
+        Assert.Equal(["幽灵"], slot.Children.Select(c => c.Entity.Name));
+        Assert.Equal(host.World.Layers.IndexOf("Player"), slot.GetChild(0).GetChild(0).Entity.Layer);
     }
 }
