@@ -142,16 +142,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
 
     private void Send(in Pair p, Phase phase, bool triggers)
     {
-        if (triggers)
-        {
-            SendTrigger(p.A, p.B, phase);
-            SendTrigger(p.B, p.A, phase);
-        }
-        else
-        {
-            SendContact(new Contact(p.A, p.B, p.Point, p.Normal, p.Points), phase);
-            SendContact(new Contact(p.B, p.A, p.Point, -p.Normal, p.Points), phase);
-        }
+        Deliver(p.A, p.B, p, selfIsA: true, phase, triggers);
+        Deliver(p.B, p.A, p, selfIsA: false, phase, triggers);
     }
 
     /// <summary>Nothing reaches a collider that left or is being destroyed. The other side may be on its way out
@@ -159,57 +151,39 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private static bool Deliverable(Collider self, Collider other, Phase phase) =>
         self.Registered && !self.IsDestroyed && (phase == Phase.Exit || other.Registered);
 
-    private void SendTrigger(Collider self, Collider other, Phase phase)
+    /// <summary>One side of a pair hears of it: the collider's entity and, when that is another one, its body's.</summary>
+    private void Deliver(Collider self, Collider other, in Pair p, bool selfIsA, Phase phase, bool triggers)
     {
         if (!Deliverable(self, other, phase)) return;
-        SendTriggerTo(self.Entity, other, phase);
-        if (self.Owner is { } body && body.Entity != self.Entity) SendTriggerTo(body.Entity, other, phase);
+        var contact = triggers ? default : new Contact(self, other, p.Point, selfIsA ? p.Normal : -p.Normal, p.Points);
+        DeliverTo(self.Entity, contact, other, phase, triggers);
+        if (self.Owner is { } body && body.Entity != self.Entity) DeliverTo(body.Entity, contact, other, phase, triggers);
     }
 
-    private void SendTriggerTo(Entity entity, Collider other, Phase phase)
+    private void DeliverTo(Entity entity, in Contact contact, Collider other, Phase phase, bool triggers)
     {
         var components = entity.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not ITriggerHandler h || !components[i].IsActiveAndEnabled) continue;
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
             try
             {
-                switch (phase)
+                if (triggers && c is ITriggerHandler t)
                 {
-                    case Phase.Enter: h.OnTriggerEnter(other); break;
-                    case Phase.Stay: h.OnTriggerStay(other); break;
-                    default: h.OnTriggerExit(other); break;
+                    if (phase == Phase.Enter) t.OnTriggerEnter(other);
+                    else if (phase == Phase.Stay) t.OnTriggerStay(other);
+                    else t.OnTriggerExit(other);
+                }
+                else if (!triggers && c is IContactHandler h)
+                {
+                    if (phase == Phase.Enter) h.OnContactEnter(contact);
+                    else if (phase == Phase.Stay) h.OnContactStay(contact);
+                    else h.OnContactExit(contact);
                 }
             }
-            catch (Exception ex) { Report(components[i], "OnTrigger" + phase, ex); }
-        }
-    }
-
-    private void SendContact(in Contact contact, Phase phase)
-    {
-        if (!Deliverable(contact.Self, contact.Other, phase)) return;
-        SendContactTo(contact.Self.Entity, contact, phase);
-        if (contact.Self.Owner is { } body && body.Entity != contact.Self.Entity) SendContactTo(body.Entity, contact, phase);
-    }
-
-    private void SendContactTo(Entity entity, in Contact contact, Phase phase)
-    {
-        var components = entity.Components;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not IContactHandler h || !components[i].IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: h.OnContactEnter(contact); break;
-                    case Phase.Stay: h.OnContactStay(contact); break;
-                    default: h.OnContactExit(contact); break;
-                }
-            }
-            catch (Exception ex) { Report(components[i], "OnContact" + phase, ex); }
+            catch (Exception ex) { Report(c, (triggers ? "OnTrigger" : "OnContact") + phase, ex); }
         }
     }
 
