@@ -457,15 +457,6 @@ internal sealed class ContentBuilder
             var root = scope.Roots.Count > 0 ? scope.Roots[0] : null;
             return path is "" or "." ? root : root?.Find(path);
         }
-        string trimmed = path.TrimStart('/');
-        int slash = trimmed.IndexOf('/');
-        string first = slash < 0 ? trimmed : trimmed[..slash];
-        foreach (var root in scope.Roots)
-        {
-            if (root.Name != first) continue;
-            var found = slash < 0 ? root : root.Find(trimmed[(slash + 1)..]);
-            if (found is not null) return found;
-        }
-        return null;
+        return Scene.FindFromRoots(scope.Roots, path);
     }
 }

@@ -28,12 +28,15 @@ public sealed class Scene
     internal int IndexOfRoot(Entity e) => _roots.IndexOf(e);
 
     /// <summary>Finds an entity by path from a root, e.g. "Canvas/MainMenuPanel/StartBtn".</summary>
-    public Entity? Find(string path)
+    public Entity? Find(string path) => FindFromRoots(_roots, path);
+
+    /// <summary>The entity at a path whose first name is one of the roots (the first root of that name that has the rest).</summary>
+    internal static Entity? FindFromRoots(IReadOnlyList<Entity> roots, string path)
     {
         var trimmed = path.TrimStart('/');
         int slash = trimmed.IndexOf('/');
         string rootName = slash < 0 ? trimmed : trimmed[..slash];
-        foreach (var root in _roots)
+        foreach (var root in roots)
         {
             if (root.Name != rootName) continue;
             if (slash < 0) return root;
