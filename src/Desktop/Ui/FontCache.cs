@@ -26,21 +26,36 @@ internal sealed class FontCache : IDisposable
         _codePoints = codePoints.ToArray();
     }
 
-    /// <summary>The font of this asset path (empty: the interface font) at a pixel size.</summary>
-    public Font Get(string fontPath, int pixelSize)
+    /// <summary>The font of this asset path (empty: the interface font) at a pixel size. A size that is not settled
+    /// (a text scaled by a tween passes through a new size every frame) gets the nearest size already made, drawn
+    /// scaled for those frames, rather than an atlas of its own for every size it passes through.</summary>
+    public Font Get(string fontPath, int pixelSize, bool settled)
     {
         string path = string.IsNullOrEmpty(fontPath) ? InterfaceFont : fontPath;
         pixelSize = Math.Clamp(pixelSize, 4, 256);
         if (_fonts.TryGetValue((path, pixelSize), out var font)) return font;
+        if (!settled && Nearest(path, pixelSize) is Font near) return near;
         font = Load(path, pixelSize);
         _fonts[(path, pixelSize)] = font;
         return font;
     }
 
-    /// <summary>The outline companion of a font: its glyphs grown by radius pixels (at most the atlas padding).</summary>
-    public Font GetOutline(string fontPath, int pixelSize, int radius)
+    private Font? Nearest(string path, int pixelSize)
     {
-        var font = Get(fontPath, pixelSize);
+        Font? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (var ((fontPath, size), font) in _fonts)
+        {
+            if (fontPath != path || Math.Abs(size - pixelSize) >= bestDistance) continue;
+            best = font;
+            bestDistance = Math.Abs(size - pixelSize);
+        }
+        return best;
+    }
+
+    /// <summary>The outline companion of a font: its glyphs grown by radius pixels (at most the atlas padding).</summary>
+    public Font GetOutline(Font font, int radius)
+    {
         radius = Math.Clamp(radius, 1, Math.Max(OutlineAtlas.MaxRadius(font), 1));
         var key = (font.Texture.Id, radius);
         if (_outlines.TryGetValue(key, out var outline)) return outline;

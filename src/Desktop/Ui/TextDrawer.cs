@@ -10,7 +10,23 @@ namespace PeaParty.Desktop.Ui;
 /// with an optional outline (the same text in a grown copy of the font, underneath).</summary>
 internal sealed class TextDrawer(FontCache fonts)
 {
-    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
+    /// <summary>Draws in a row at one pixel size after which a text is taken to stay at that size.</summary>
+    private const int SettledAfter = 3;
+
+    /// <summary>What a text was last drawn with: its lines, and how long it has kept its pixel size.</summary>
+    private sealed class Shown
+    {
+        public readonly TextLayout Layout = new();
+        public int PixelSize, Draws;
+
+        public bool Settle(int pixelSize)
+        {
+            if (pixelSize != PixelSize) (PixelSize, Draws) = (pixelSize, 0);
+            return ++Draws >= SettledAfter;
+        }
+    }
+
+    private readonly ConditionalWeakTable<UiText, Shown> _shown = new();
 
     public void Draw(UiText text)
     {
@@ -20,8 +36,9 @@ internal sealed class TextDrawer(FontCache fonts)
         if (color.A == 0 || rect.Width <= 0f) return;
         int pixelSize = (int)MathF.Round(text.fontSize * text.Rect.PixelScale.Y);
         if (pixelSize < 4) return;
-        var font = fonts.Get(text.font, pixelSize);
-        var layout = _layouts.GetValue(text, static _ => new TextLayout());
+        var shown = _shown.GetValue(text, static _ => new Shown());
+        var font = fonts.Get(text.font, pixelSize, shown.Settle(pixelSize));
+        var layout = shown.Layout;
         layout.Update(text.text, font, pixelSize, text.wrap ? rect.Width : 0f);
 
         var lines = layout.Lines;
@@ -29,7 +46,7 @@ internal sealed class TextDrawer(FontCache fonts)
         float height = pixelSize + advance * (lines.Count - 1);
         float top = rect.Y + (rect.Height - height) * text.AlignY;
         Font? outline = text.HasOutline
-            ? fonts.GetOutline(text.font, pixelSize, (int)MathF.Round(Math.Max(1f, text.outlineWidth * text.Rect.PixelScale.Y)))
+            ? fonts.GetOutline(font, (int)MathF.Round(Math.Max(1f, text.outlineWidth * text.Rect.PixelScale.Y)))
             : null;
         var outlineColor = text.outlineColor.ToRaylib();
         for (int i = 0; i < lines.Count; i++)
