@@ -16,7 +16,7 @@ public sealed class OnlineRewardManager : Manager<OnlineRewardManager>
     /// <summary>Waiting entries are looked at again each time the count passes a multiple of this.</summary>
     public const int CheckIntervalSeconds = 300;
 
-    /// <summary>What a frame may carry over into the next second: under one frame at the slowest rate we run at.</summary>
+    /// <summary>Most of a frame's time past the counted second that goes towards the next one: about a slow frame.</summary>
     private const float MaxCarrySeconds = 0.1f;
 
     private int OnlineSecondNum;
@@ -37,7 +37,7 @@ public sealed class OnlineRewardManager : Manager<OnlineRewardManager>
             Store.SetInt(SecondKey, value);
             if (PanelManager.instance is { } panels)
             {
-                if (panels.nowOpenPanel == PanelType.OnlineRewardPanel) panels.onlineRewardPanel?.UpdateOnlineTime(value);
+                if (panels.nowOpenPanel == PanelType.OnlineRewardPanel) Panel?.UpdateOnlineTime(value);
                 else if (panels.nowOpenPanel == PanelType.MainMenuPanel) panels.mainMenuPanel?.UpdateOnlineTime(value);
             }
             if (value % CheckIntervalSeconds == 0) Panel?.CheckWaitItemComplete();
