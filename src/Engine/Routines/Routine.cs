@@ -15,6 +15,8 @@ public sealed class Routine
     public Component Owner { get; }
     internal IEnumerator Body { get; }
     internal WaitInstruction? Waiting;
+    /// <summary>What <see cref="Waiting"/> gave when this routine began it.</summary>
+    internal double WaitBegun;
     internal Routine? WaitingFor;
     /// <summary>WaitingFor was started from an iterator this routine yielded, so it is part of this one.</summary>
     internal bool OwnsWaitingFor;
@@ -71,7 +73,7 @@ public sealed class RoutineRunner
             if (r.ResumeFrame > frame || r.WaitingFor is { IsRunning: true }) continue;
             try
             {
-                if (r.Waiting is not null && r.Waiting.KeepWaiting(_world)) continue;
+                if (r.Waiting is not null && r.Waiting.KeepWaiting(_world, r.WaitBegun)) continue;
             }
             catch (Exception ex)
             {
@@ -115,7 +117,7 @@ public sealed class RoutineRunner
                 r.ResumeFrame = _world.Time.FrameCount + 1;
                 break;
             case WaitInstruction wait:
-                wait.Begin(_world);
+                r.WaitBegun = wait.Begin(_world);
                 r.Waiting = wait;
                 r.ResumeFrame = _world.Time.FrameCount + 1;
                 break;

@@ -1,13 +1,15 @@
 namespace PeaParty.Engine.Routines;
 
 /// <summary>Things a routine can yield. Yielding null waits one frame; yielding another routine
-/// (or an iterator, which is started as one) waits until it ends.</summary>
+/// (or an iterator, which is started as one) waits until it ends. A wait keeps nothing of its own while it is
+/// waited on, so one object may be kept and yielded again, by any number of routines.</summary>
 public abstract class WaitInstruction
 {
-    /// <summary>True while the routine must keep waiting.</summary>
-    internal abstract bool KeepWaiting(World world);
+    /// <summary>When a routine yields it: what the routine keeps to time it (a deadline, a frame).</summary>
+    internal virtual double Begin(World world) => 0;
 
-    internal virtual void Begin(World world) { }
+    /// <summary>True while the routine that began waiting with <paramref name="begun"/> must keep waiting.</summary>
+    internal abstract bool KeepWaiting(World world, double begun);
 }
 
 public static class Wait
@@ -29,35 +31,29 @@ public static class Wait
 
     private sealed class WaitSeconds(float seconds, bool scaled) : WaitInstruction
     {
-        private double _until;
+        internal override double Begin(World world) => Now(world) + seconds;
 
-        internal override void Begin(World world) =>
-            _until = (scaled ? world.Time.Time : world.Time.UnscaledTime) + seconds;
+        internal override bool KeepWaiting(World world, double until) => Now(world) < until - 1e-6;
 
-        internal override bool KeepWaiting(World world) =>
-            (scaled ? world.Time.Time : world.Time.UnscaledTime) < _until - 1e-6;
+        private double Now(World world) => scaled ? world.Time.Time : world.Time.UnscaledTime;
     }
 
     private sealed class WaitCondition(Func<bool> condition, bool until) : WaitInstruction
     {
-        internal override bool KeepWaiting(World world) => condition() != until;
+        internal override bool KeepWaiting(World world, double begun) => condition() != until;
     }
 
     private sealed class WaitFrames(int frames) : WaitInstruction
     {
-        private int _target;
+        internal override double Begin(World world) => world.Time.FrameCount + frames;
 
-        internal override void Begin(World world) => _target = world.Time.FrameCount + frames;
-
-        internal override bool KeepWaiting(World world) => world.Time.FrameCount < _target;
+        internal override bool KeepWaiting(World world, double targetFrame) => world.Time.FrameCount < targetFrame;
     }
 
     private sealed class WaitFixed : WaitInstruction
     {
-        private double _startFixed;
+        internal override double Begin(World world) => world.Time.FixedTime;
 
-        internal override void Begin(World world) => _startFixed = world.Time.FixedTime;
-
-        internal override bool KeepWaiting(World world) => world.Time.FixedTime <= _startFixed;
+        internal override bool KeepWaiting(World world, double startFixed) => world.Time.FixedTime <= startFixed;
     }
 }

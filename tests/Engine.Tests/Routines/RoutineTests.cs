@@ -55,6 +55,29 @@ public class RoutineTests
         }
     }
 
+    [Fact]
+    public void One_wait_kept_and_yielded_by_several_routines_times_each_of_them_from_its_own_start()
+    {
+        using var host = Hosts.Fixture();
+        var owner = host.Spawn("owner");
+        var second = Wait.Seconds(1f);
+        var threeFrames = Wait.Frames(3);
+        var ended = new List<string>();
+        owner.StartRoutine(Body("early"));
+        host.Step(30);
+        owner.StartRoutine(Body("late"));
+        host.Step(70);
+        // Started half a second apart, each waits its own second and three frames.
+        Assert.Equal(["early 63", "late 93"], ended);
+
+        IEnumerator Body(string name)
+        {
+            yield return second;
+            yield return threeFrames;
+            ended.Add($"{name} {host.World.Time.FrameCount}");
+        }
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]
