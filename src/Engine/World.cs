@@ -144,43 +144,41 @@ public sealed class World : IDisposable
     /// <summary>An entity by its path from a scene root ("Canvas/MainMenuPanel"), in any loaded scene.</summary>
     public Entity? Find(string path)
     {
-        foreach (var scene in AllScenes())
-            if (scene.Find(path) is { } found) return found;
+        for (int i = 0; i <= SceneCount; i++)
+            if (SceneAt(i).Find(path) is { } found) return found;
         return null;
     }
 
     /// <summary>The first entity with this name in any loaded scene, depth first.</summary>
     public Entity? FindByName(string name)
     {
-        foreach (var scene in AllScenes())
-            if (scene.FindByName(name) is { } found) return found;
+        for (int i = 0; i <= SceneCount; i++)
+            if (SceneAt(i).FindByName(name) is { } found) return found;
         return null;
     }
 
     /// <summary>The first component of this type in any loaded scene.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null) return found;
-            }
+        for (int i = 0; i <= SceneCount; i++)
+        {
+            var roots = SceneAt(i).Roots;
+            for (int r = 0; r < roots.Count; r++)
+                if (roots[r].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        }
         return null;
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in AllScenes()) scene.GetComponentsInScene(list, includeInactive);
+        for (int i = 0; i <= SceneCount; i++) SceneAt(i).GetComponentsInScene(list, includeInactive);
         return list;
     }
 
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in Scenes.LoadedScenes) yield return s;
-        yield return Scenes.Holding;
-    }
+    // The loaded scenes, then the one that holds what code made before any scene: by index, so looking allocates nothing.
+    private int SceneCount => Scenes.LoadedScenes.Count;
+    private Scene SceneAt(int i) => i < SceneCount ? Scenes.LoadedScenes[i] : Scenes.Holding;
 
     internal void NotifySceneUnloading(Scene scene)
     {

@@ -13,4 +13,29 @@ public class WorldTests
         Assert.Same(first, host.World.GetSystem<AudioSystem>());
         Assert.Equal(0, SteadyAllocation.Least(() => { for (int i = 0; i < 100; i++) host.World.GetSystem<AudioSystem>(); }));
     }
+
+    [Fact]
+    public void Finding_entities_and_components_every_frame_allocates_nothing()
+    {
+        using var host = Hosts.Fixture();
+        host.LoadScene("Second");
+        var managers = host.World.Find("Managers")!;
+        var deep = host.World.CreateEntity("Deep", managers.Find("Kid")!.Transform).AddComponent<PhaseRecorder>();
+        var found = new List<Recorder>();
+        Assert.Same(deep, managers.GetComponentInChildren<PhaseRecorder>());
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                managers.GetComponentInChildren<PhaseRecorder>();
+                deep.GetComponentInParent<Recorder>();
+                found.Clear();
+                managers.GetComponentsInChildren(found);
+                host.World.Find("Managers/Kid/Deep");
+                host.World.FindByName("Deep");
+                host.World.FindObjectOfType<PhaseRecorder>();
+            }
+        }));
+        Assert.Equal(3, found.Count);
+    }
 }

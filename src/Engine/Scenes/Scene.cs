@@ -31,17 +31,17 @@ public sealed class Scene
     public Entity? Find(string path) => FindFromRoots(_roots, path);
 
     /// <summary>The entity at a path whose first name is one of the roots (the first root of that name that has the rest).</summary>
-    internal static Entity? FindFromRoots(IReadOnlyList<Entity> roots, string path)
+    internal static Entity? FindFromRoots(List<Entity> roots, string path)
     {
-        var trimmed = path.TrimStart('/');
+        var trimmed = path.AsSpan().TrimStart('/');
         int slash = trimmed.IndexOf('/');
-        string rootName = slash < 0 ? trimmed : trimmed[..slash];
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
         foreach (var root in roots)
         {
-            if (root.Name != rootName) continue;
+            if (!rootName.SequenceEqual(root.Name)) continue;
             if (slash < 0) return root;
-            var found = root.Find(trimmed[(slash + 1)..]);
-            if (found is not null) return found;
+            var found = root.Transform.Find(trimmed[(slash + 1)..]);
+            if (found is not null) return found.Entity;
         }
         return null;
     }

@@ -163,20 +163,31 @@ public sealed class Transform : ILifetime
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? Entity.Scene?.IndexOfRoot(Entity) ?? 0;
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Body/Eyes".</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         Transform? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (true)
         {
-            if (part == ".") continue;
-            if (part == "..") { current = current.Parent; if (current is null) return null; continue; }
-            Transform? next = null;
-            foreach (var child in current._children)
-                if (child.Entity.Name == part) { next = child; break; }
-            if (next is null) return null;
-            current = next;
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            if (part is "..")
+            {
+                current = current.Parent;
+                if (current is null) return null;
+            }
+            else if (part.Length > 0 && part is not ".")
+            {
+                Transform? next = null;
+                foreach (var child in current._children)
+                    if (part.SequenceEqual(child.Entity.Name)) { next = child; break; }
+                if (next is null) return null;
+                current = next;
+            }
+            if (slash < 0) return current;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Finds the first descendant (depth first) with this name.</summary>
