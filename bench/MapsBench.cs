@@ -47,10 +47,11 @@ public static class MapsBench
         double beyondMs = Math.Max(0, loadFrames * Frame - MinimumShowSeconds) * 1000 + activateMs;
 
         var level = world.FindObjectOfType<PeaLevelBase>();
+        for (int f = 0; f < 10 && GameManager.instance?.m_Player is null; f++) world.Tick(Frame);
         var runner = MapRunner.Start(world);
         if (level is null || runner is null) { Console.Error.WriteLine($"maps: {map} has no pea level or no player"); return 1; }
+        level.fullTimeNum = 3600f; // the clock runs, showing every second, but does not end the measurement
         level.ResetCountDown();
-        level.residueTimeIndex = level.fullTimeNum = 1e6f; // the clock runs but never ends the measurement
 
         for (int f = 0; f < WarmFrames; f++) { runner.Steer(f); world.Tick(Frame); }
         var samples = new Samples(Frames);
@@ -71,7 +72,7 @@ public static class MapsBench
         Console.WriteLine($"maps: {map}: player running, {Frames} frames: median {samples.Percentile(0.5) / 1000:F3} ms, " +
                           $"p99 {samples.Percentile(0.99) / 1000:F3} ms, max {samples.Max / 1000:F3} ms (target p99 <= {TargetP99Ms} ms); " +
                           $"{(double)allocated / Frames:F1} B allocated per steady frame (target 0), {collections} gen-0 collections, " +
-                          $"score {level.levelScore}/{level.FullScoreNum}");
+                          $"score {level.levelScore}/{level.FullScoreNum}, player {GameManager.instance!.m_Player!.nowState} at {GameManager.instance!.m_Player!.Transform.Position}");
         return 0;
     }
 

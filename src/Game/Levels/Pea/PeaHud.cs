@@ -24,9 +24,9 @@ internal static class PeaHud
 
     public static void ShowTarget(int full) => Panel?.UpdatePeaSlider(full);
 
-    public static void ShowCountDown(float residue)
+    public static void ShowCountDown(string shown)
     {
-        if (Panel?.countDownText is { } text) text.text = CountDownText(residue);
+        if (Panel?.countDownText is { } text) text.text = shown;
     }
 
     /// <summary>Hides the whole countdown display (the text's parent).</summary>

@@ -21,6 +21,10 @@ public class PeaLevelBase : LevelBase
     protected bool startCountDown;
     public Transform? rewardMapTPPoint;
     private int _shownSecond = int.MinValue;
+    // The countdown's texts, one per whole second of the full time, made when the countdown starts.
+    private string[] _countDownTexts = [];
+
+    private const float MaxCachedSeconds = 3600f;
 
     public bool PeaBaseInitComplete => peaBaseInitComplete;
     public bool StartCountDown => startCountDown;
@@ -54,6 +58,12 @@ public class PeaLevelBase : LevelBase
         startCountDown = true;
         residueTimeIndex = fullTimeNum;
         _shownSecond = int.MinValue;
+        int seconds = (int)MathF.Ceiling(Math.Clamp(fullTimeNum, 0f, MaxCachedSeconds)) + 1;
+        if (_countDownTexts.Length != seconds)
+        {
+            _countDownTexts = new string[seconds];
+            for (int i = 0; i < seconds; i++) _countDownTexts[i] = PeaHud.CountDownText(i);
+        }
     }
 
     /// <summary>Shows the reward area and its door; the clear hint's last button calls this.</summary>
@@ -72,7 +82,7 @@ public class PeaLevelBase : LevelBase
         if (second != _shownSecond)
         {
             _shownSecond = second;
-            PeaHud.ShowCountDown(residueTimeIndex);
+            PeaHud.ShowCountDown(second >= 0 && second < _countDownTexts.Length ? _countDownTexts[second] : PeaHud.CountDownText(residueTimeIndex));
         }
         if (residueTimeIndex <= 0f) LevelOver();
     }
