@@ -80,7 +80,7 @@ internal static class SkyLadder
             .Add(Trophy("Trophy", rewardTop))
             .AddRange(PeaRing("RewardPea", rewardTop, 4, 12, PeaKind.Double(5)))
             .AddRange(PeaRing("RewardPeaIn", rewardTop, 2, 6, PeaKind.Single(3)))
-            .Add(Point("Arrival", rewardTop + new Vector3(0, 0.6f, 5), 0))
+            .Add(Point("Arrival", rewardTop + new Vector3(0, 0.6f, -5), 180))
             .Add(Door("BackDoor", rewardTop + new Vector3(-5.5f, 0, 0), 90, "MainMap", "#7ED957"));
 
         return [Lights(200), level, ground, ladder, reward, Player(start)];
