@@ -127,4 +127,19 @@ public class RealmRunTests
         Touch(host, hidden.Transform.Position);
         Assert.Equal(score + 1, level.levelScore);
     }
+
+    [Fact]
+    public void The_peas_for_a_video_land_round_the_player_on_the_level_and_score()
+    {
+        using var host = Enter(SceneName.PeaMap, out _);
+        var level = (PeaLevel)Gm.nowLevel!;
+        int before = level.Entity.GetComponentsInChildren<Pea>().Count;
+        host.TapUi(Panels.controllerPanel!.getPeaBtn!.Entity);
+        var given = level.Entity.GetComponentsInChildren<Pea>().Skip(before).ToList();
+        Assert.Equal(8, given.Count);
+        Assert.All(given, p => Assert.InRange(Vector3.Distance(p.Transform.Position, Player.Transform.Position), 1f, 3f));
+        int score = level.levelScore;
+        Touch(host, given[0].Transform.Position);
+        Assert.Equal(score + given[0].scoreNum, level.levelScore);
+    }
 }
