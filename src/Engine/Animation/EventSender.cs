@@ -48,7 +48,7 @@ internal sealed class EventSender
                 EventArgumentKind.Float => new[] { typeof(float) },
                 _ => Type.EmptyTypes,
             };
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, argTypes);
+            var method = Operations.Find(type, name, argTypes);
             if (method is null || method.ReturnType != typeof(void)) return null;
             var make = kind switch
             {

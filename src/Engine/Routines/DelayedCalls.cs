@@ -30,8 +30,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component target, string operation, float delay, float rate)
     {
-        var method = Methods.GetOrAdd((target.GetType(), operation), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = Methods.GetOrAdd((target.GetType(), operation), static key => Operations.Find(key.Item1, key.Item2, Type.EmptyTypes));
         if (method is null)
         {
             _world.Log.Error($"{target.GetType().Name} has no operation '{operation}' to call later.");

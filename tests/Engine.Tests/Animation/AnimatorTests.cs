@@ -138,6 +138,16 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_event_reaches_a_private_operation_declared_in_a_base_class()
+    {
+        using var rig = new Rig();
+        var landing = rig.Animator.Entity.AddComponent<PrivateLanding>();
+        rig.Animator.SetTrigger("Jump");
+        rig.Host.StepSeconds(2f);
+        Assert.Equal((1, 1), (rig.Count("Landed(soft)"), landing.Landings));
+    }
+
+    [Fact]
     public void Play_starts_a_state_by_name_at_a_normalised_time()
     {
         using var rig = new Rig();

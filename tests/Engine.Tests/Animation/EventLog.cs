@@ -22,3 +22,13 @@ public sealed class EchoLog : Component
 
     public void TakeOff() => TakeOffs++;
 }
+
+/// <summary>Hears an event through a private operation of the class it derives from.</summary>
+public class PrivateLandingBase : Component
+{
+    public int Landings;
+
+    private void Landed(string how) => Landings++;
+}
+
+public sealed class PrivateLanding : PrivateLandingBase;

@@ -1,5 +1,15 @@
 namespace PeaParty.Engine.Tests.Routines;
 
+/// <summary>Calls a private operation of its own later; the operation is declared in the base class.</summary>
+public class HushBase : Recorder
+{
+    public void HushLater(float seconds) => Invoke(nameof(Hush), seconds);
+
+    private void Hush() => Note("hush");
+}
+
+public sealed class Hush : HushBase;
+
 public class DelayedCallTests
 {
     private static int FrameOfFirstPing(Func<List<string>> journal, Testing.TestHost host, int maxFrames)
@@ -28,6 +38,16 @@ public class DelayedCallTests
         Assert.Equal(frame, FrameOfFirstPing(() => host.Journal().Of("r"), host, 180));
         Assert.Equal(frame < 0, r.IsInvoking("Ping"));
         if (frame > 0) Assert.Single(host.Journal().Of("r"), "ping");
+    }
+
+    [Fact]
+    public void A_delayed_call_reaches_a_private_operation_declared_in_a_base_class()
+    {
+        using var host = Hosts.Fixture();
+        host.Spawn<Hush>("h").HushLater(0.1f);
+        host.StepSeconds(0.2f);
+        Assert.Contains("hush", host.Journal().Of("h"));
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
