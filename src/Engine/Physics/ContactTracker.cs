@@ -183,10 +183,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                     else h.OnContactExit(contact);
                 }
             }
-            catch (Exception ex) { Report(c, (triggers ? "OnTrigger" : "OnContact") + phase, ex); }
+            catch (Exception ex) { c.ReportFailure((triggers ? "OnTrigger" : "OnContact") + phase, ex); }
         }
     }
-
-    private void Report(Component c, string what, Exception ex) =>
-        physics.World.Log.Error($"{c.GetType().Name}.{what} on '{c.Entity.Transform.Path}' failed: {ex}");
 }

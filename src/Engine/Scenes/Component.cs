@@ -77,6 +77,10 @@ public abstract class Component : ILifetime
     public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
 
     public override string ToString() => $"{Entity?.Name}/{GetType().Name}";
+
+    /// <summary>Logs that one of this component's calls threw; the engine goes on with the next call.</summary>
+    internal void ReportFailure(string call, Exception ex) =>
+        World.Log.Error($"{GetType().Name}.{call} on '{Entity.Transform.Path}' failed: {ex}");
 }
 
 /// <summary>Something that can end; tweens and routines on an ended target stop quietly.</summary>

@@ -175,7 +175,7 @@ internal sealed class Lifecycle
             }
             catch (Exception ex)
             {
-                Report(c, phase == 0 ? "OnUpdate" : phase == 1 ? "OnPhysicsStep" : "OnLateUpdate", ex);
+                c.ReportFailure(phase == 0 ? "OnUpdate" : phase == 1 ? "OnPhysicsStep" : "OnLateUpdate", ex);
             }
         }
     }
@@ -258,11 +258,8 @@ internal sealed class Lifecycle
     private void Call(Component c, Action<Component> call, string what)
     {
         try { call(c); }
-        catch (Exception ex) { Report(c, what, ex); }
+        catch (Exception ex) { c.ReportFailure(what, ex); }
     }
-
-    private void Report(Component c, string what, Exception ex) =>
-        _world.Log.Error($"{c.GetType().Name}.{what} on '{c.Entity.Transform.Path}' failed: {ex}");
 
     private static (Phases, int) Info(Type t) => TypeInfo.GetOrAdd(t, static type =>
     {

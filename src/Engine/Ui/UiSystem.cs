@@ -18,7 +18,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Window pixels a pointer moves before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
 
-    protected internal override void OnAttach() => _pointers = new PointerDispatcher(this, World.Log);
+    protected internal override void OnAttach() => _pointers = new PointerDispatcher(this);
 
     internal void Add(Canvas canvas)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PeaParty.Engine.Input;
-using PeaParty.Engine.Log;
 using PeaParty.Engine.Scenes;
 
 namespace PeaParty.Engine.Ui;
@@ -8,7 +7,7 @@ namespace PeaParty.Engine.Ui;
 /// <summary>Follows every pointer from frame to frame and sends the events. Each kind of event goes to the first
 /// component up the hit graphic's ancestors (to its canvas) that handles it, so a label passes its press to the
 /// button it sits on and a button passes its drag to the list it sits in. A press keeps its handlers until release.</summary>
-internal sealed class PointerDispatcher(UiSystem ui, Logger log)
+internal sealed class PointerDispatcher(UiSystem ui)
 {
     private const int MouseId = 0;
 
@@ -164,7 +163,7 @@ internal sealed class PointerDispatcher(UiSystem ui, Logger log)
         if (First<IScrollWheelHandler>(hit) is not { } c) return;
         var e = TrackFor(mouse.Id).Event;
         try { ((IScrollWheelHandler)c).OnScrollWheel(e, amount); }
-        catch (Exception ex) { Report(c, nameof(IScrollWheelHandler.OnScrollWheel), ex); }
+        catch (Exception ex) { c.ReportFailure(nameof(IScrollWheelHandler.OnScrollWheel), ex); }
     }
 
     private Component? First<T>(UiGraphic? hit) where T : class
@@ -211,10 +210,7 @@ internal sealed class PointerDispatcher(UiSystem ui, Logger log)
         }
         catch (Exception ex)
         {
-            Report(c, signal.ToString(), ex);
+            c.ReportFailure(signal.ToString(), ex);
         }
     }
-
-    private void Report(Component c, string what, Exception ex) =>
-        log.Error($"{c.GetType().Name}.{what} on '{c.Entity.Transform.Path}' failed: {ex}");
 }
