@@ -78,9 +78,13 @@ public class RealmRunTests
         Assert.True(Panels.controllerPanel.hintPanel.hintMarkDic[HintType.挖矿提示]);
         Assert.NotEqual(hub, Player.Transform.Position);
 
-        // The bridge door switches the shown sub-map over.
+        // The bridge door switches the shown sub-map over; the cube at the bridge's end opens the hidden area's door.
         Touch(host, toBridge.Transform.Position + new Vector3(0, 1.2f, 0));
         Assert.Equal([MapType.MainMap, MapType.BridgeMap], Shown(level));
+        var toDodge = scene.Find("Maps/Hub/DoorToDodge")!;
+        Touch(host, scene.Find("Maps/Bridge/DodgeCube")!.Transform.Position);
+        Assert.True(toDodge.ActiveSelf);
+        Assert.Equal(Look(host, "NewPeaLevel/TPDoorOpen"), toDodge.GetComponent<TPDoor>()!.doorMesh!.color);
         Assert.Empty(host.Errors);
     }
 

@@ -33,6 +33,8 @@ public class SkyLadderRunTests
         var bot = new PeaBot(host);
         int before = host.World.Store.GetInt(GameManager.CoinKey, 0);
         Gm.homeMapReady = SceneName.PeaMap2;
+        int finished = 0;
+        PeaParty.Game.Progression.TaskManager.instance!.gameFinishEvent += n => finished += n;
 
         host.TapPath("MainMenuPanel/StartGameBtn");
         var level = PeaPlay.UntilStarted(host);
@@ -45,6 +47,7 @@ public class SkyLadderRunTests
         bool climbed = bot.Follow(Route(host), stop: () => level.isClear);
         Assert.True(level.isClear, $"not cleared: score {level.levelScore}/{level.FullScoreNum}, player at {Gm.m_Player!.Transform.Position}, climbed {climbed}");
         Assert.False(level.StartCountDown);
+        Assert.Equal(1, finished); // one finished match for the daily tasks
         float left = level.residueTimeIndex;
         Assert.True(left > 0f);
 
