@@ -11,5 +11,7 @@ internal static class PropEffects
     /// <summary>The speed-up pea: twice the speed for 3 seconds.</summary>
     public static void SpeedUp() => GameManager.instance?.m_Player?.AddMoveSpeedBuff(SpeedBuffName.加速豆, 2f, 3f);
 
+    /// <summary>Would equip the stepping-stone skill prop; the game has no skill props yet, so the pickup is only spent
+    /// for its 5 seconds.</summary>
     public static void EquipFootStone() { }
 }
