@@ -11,6 +11,7 @@ public static class Program
         ["motion"] = ("animation and audio systems per frame on a busy map (µs, bytes)", AnimationAudioBench.Run),
         ["engine"] = ("engine core frame: entities, tweens, routines (ms median and p99, bytes per frame)", EngineFrameBench.Run),
         ["store"] = ("settings store: one int write, p50 and p99 (µs)", StoreBench.Run),
+        ["player"] = ("player simulation per physics step with and without the player (µs, bytes); stick press to first movement (frames)", PlayerBench.Run),
         ["maps"] = ("pea maps: load time beyond the 2 s minimum (ms); frame with the player running (ms median and p99, bytes)", MapsBench.Run),
     };
 
