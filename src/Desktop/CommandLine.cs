@@ -1,4 +1,5 @@
 using System.Globalization;
+using PeaParty.Engine.Input;
 
 namespace PeaParty.Desktop;
 
@@ -15,9 +16,18 @@ public sealed record CommandLine
     public bool NoVsync { get; init; }
     /// <summary>Print frame rate, start-up time and memory when the program ends.</summary>
     public bool Stats { get; init; }
+    /// <summary>A folder laid over the content folder (a map being tried out).</summary>
+    public string? Content { get; init; }
+    /// <summary>A map scene to play at once, next to the first scene, with the control panel open.</summary>
+    public string? Map { get; init; }
+    /// <summary>Keys held from one frame number to another, as if typed (for screenshots of play).</summary>
+    public IReadOnlyList<KeyPress> Presses { get; init; } = [];
 
     public const string Usage =
-        "usage: PeaParty [--scene NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] [--seconds S] [--no-vsync] [--stats]";
+        "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
+        "[--seconds S] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--stats]";
+
+    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press"];
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? problem)
@@ -27,17 +37,21 @@ public sealed record CommandLine
         for (int i = 0; i < args.Length && problem is null; i++)
         {
             string arg = args[i];
-            string? value = arg is "--scene" or "--screenshot" or "--data-dir" or "--frames" or "--seconds"
-                ? (i + 1 < args.Length ? args[++i] : null)
-                : null;
+            string? value = WithValue.Contains(arg) ? (i + 1 < args.Length ? args[++i] : null) : null;
             switch (arg)
             {
                 case "--no-vsync": result = result with { NoVsync = true }; continue;
                 case "--stats": result = result with { Stats = true }; continue;
-                case "--scene" or "--screenshot" or "--data-dir" or "--frames" or "--seconds" when value is null:
+                case var _ when WithValue.Contains(arg) && value is null:
                     problem = $"{arg} needs a value";
                     continue;
                 case "--scene": result = result with { Scene = value }; continue;
+                case "--content": result = result with { Content = value }; continue;
+                case "--map": result = result with { Map = value }; continue;
+                case "--press":
+                    if (ParsePress(value!) is { } press) result = result with { Presses = [.. result.Presses, press] };
+                    else problem = "--press needs a key and frame numbers from 1, like space@120 or w@30-90";
+                    continue;
                 case "--screenshot": result = result with { Screenshot = value }; continue;
                 case "--data-dir": result = result with { DataDir = value }; continue;
                 case "--frames":
@@ -58,4 +72,22 @@ public sealed record CommandLine
         if (result.Screenshot is not null && result.Frames == 0 && result.Seconds == 0) result = result with { Frames = 1 };
         return result;
     }
+
+    private static KeyPress? ParsePress(string value)
+    {
+        int at = value.IndexOf('@');
+        if (at <= 0 || !Enum.TryParse<Key>(value[..at], ignoreCase: true, out var key) || key == Key.None || int.TryParse(value[..at], out _))
+            return null;
+        var frames = value[(at + 1)..].Split('-');
+        if (frames.Length > 2 || !Frame(frames[0], out int from)) return null;
+        int to = from;
+        if (frames.Length == 2 && (!Frame(frames[1], out to) || to < from)) return null;
+        return new KeyPress(key, from, to);
+    }
+
+    private static bool Frame(string text, out int frame) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame > 0;
 }
+
+/// <summary>A key held down from frame <see cref="From"/> to frame <see cref="To"/>, both included.</summary>
+public readonly record struct KeyPress(Key Key, int From, int To);

@@ -47,7 +47,12 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"PeaParty: the data folder {dataDir} cannot be used: {ex.Message}");
             return 1;
         }
-        _world = GameStartup.CreateWorld(new GameOptions { Log = _log, Store = store });
+        _world = GameStartup.CreateWorld(new GameOptions
+        {
+            Log = _log,
+            Store = store,
+            ExtraContentRoots = _options.Content is { } content ? [content] : [],
+        });
 
         // The scene first: a scene that cannot be loaded should not flash a window.
         string sceneName = _options.Scene ?? GameStartup.FirstScene;
@@ -86,9 +91,18 @@ internal sealed class DesktopHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
+            Array.Clear(_snapshot.Scripted);
+            foreach (var press in _options.Presses)
+                if (frame >= press.From && frame <= press.To) _snapshot.Scripted[(int)press.Key] = true;
             _devices.Read(world.Input, _snapshot);
             _fingers.Apply(world, _snapshot);
             world.Tick(seconds);
+            // The managers have started in the first frame; the map comes in next to the first scene.
+            if (frame == 1 && _options.Map is { } map && !GameStartup.PlayMap(world, map))
+            {
+                Console.Error.WriteLine($"PeaParty: the map '{map}' could not be loaded (see the lines above).");
+                return 1;
+            }
             _audio?.Update();
 
             _drawer!.Prepare(world);

@@ -55,6 +55,16 @@ public static class GameStartup
     /// <summary>Loads the first scene; null (with the faults logged) when it cannot be loaded.</summary>
     public static Scene? LoadFirstScene(World world) => world.Scenes.LoadScene(FirstScene);
 
+    /// <summary>Loads a map scene next to the first scene and opens the control panel over it, as the loading panel
+    /// ends a map's loading (for trying a map out: no loading screen, no clock). Call it once the first scene's
+    /// managers have started. False (logged) when the map cannot be loaded.</summary>
+    public static bool PlayMap(World world, string map)
+    {
+        if (world.Scenes.LoadScene(map) is null) return false;
+        Ui.PanelManager.instance?.OpenPanel(Ui.PanelType.ControllerPanel);
+        return true;
+    }
+
     public static World Start(GameOptions options, out Scene? firstScene)
     {
         var world = CreateWorld(options);

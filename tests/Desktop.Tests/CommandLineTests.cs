@@ -19,9 +19,21 @@ public class CommandLineTests
     [InlineData("--seconds soon", "--seconds needs a number above 0")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
+    [InlineData("--press jump@3", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
+    [InlineData("--press space@0", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
+    [InlineData("--press w@9-4", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
     public void Bad_arguments_are_named(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var problem));
         Assert.Equal(expected, problem);
+    }
+
+    [Fact]
+    public void A_map_to_try_out_comes_with_its_content_folder_and_keys_held_on_given_frames()
+    {
+        var options = CommandLine.Parse("--content fixtures --map TestMap --press space@60 --press W@10-40".Split(' '), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(("fixtures", "TestMap"), (options!.Content, options.Map));
+        Assert.Equal([new KeyPress(Engine.Input.Key.Space, 60, 60), new KeyPress(Engine.Input.Key.W, 10, 40)], options.Presses);
     }
 }

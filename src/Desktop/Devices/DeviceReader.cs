@@ -41,7 +41,7 @@ internal sealed class DeviceReader
         ReadTouches(input);
         foreach (var (key, raylib) in Keys)
         {
-            bool down = Raylib.IsKeyDown(raylib);
+            bool down = Raylib.IsKeyDown(raylib) || snapshot.Scripted[(int)key];
             input.SetKey(key, down);
             snapshot.Keys[(int)key] = down;
         }

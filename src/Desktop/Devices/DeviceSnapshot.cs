@@ -8,6 +8,8 @@ namespace PeaParty.Desktop.Devices;
 internal sealed class DeviceSnapshot
 {
     public readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
+    /// <summary>Keys the command line holds down this frame, read as if pressed on the keyboard.</summary>
+    public readonly bool[] Scripted = new bool[Enum.GetValues<Key>().Length];
     public readonly bool[] Buttons = new bool[Enum.GetValues<GamepadButton>().Length];
     public bool RightMouse;
     public Vector2 MouseDelta;

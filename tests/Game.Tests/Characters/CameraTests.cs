@@ -70,6 +70,21 @@ public class CameraTests
     }
 
     [Fact]
+    public void During_a_jump_the_camera_rises_less_than_the_ball_and_settles_back_after_the_landing()
+    {
+        using var map = PlayerMap.Enter();
+        float ballStart = map.Player.Transform.Position.Y, cameraStart = CameraAt(map).Y;
+        map.PressJump();
+        map.StepUntil(PlayerState.Falling);
+        float ballRise = map.Player.Transform.Position.Y - ballStart, cameraRise = CameraAt(map).Y - cameraStart;
+        Assert.True(ballRise > 1.5f);
+        Assert.InRange(cameraRise, 0.1f, ballRise * 0.6f);
+        map.StepUntil(PlayerState.Idle);
+        map.Host.StepSeconds(0.5f);
+        Assert.Equal(cameraStart, CameraAt(map).Y, 2);
+    }
+
+    [Fact]
     public void Dragging_the_look_area_turns_the_camera_and_the_pitch_stays_within_its_limits()
     {
         using var map = PlayerMap.Enter();

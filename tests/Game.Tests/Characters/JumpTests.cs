@@ -44,7 +44,7 @@ public class JumpTests
         float y = map.Player.Transform.Position.Y;
         map.Host.Input.SetPointer(PlayerMap.ButtonFinger, map.Centre("JumpBtn"), true);
         int frames = map.Host.StepUntil(() => map.Player.Transform.Position.Y > y + 0.05f, 20, "rising");
-        Assert.InRange(frames, 1, 6);
+        Assert.InRange(frames, 1, 5);
     }
 
     [Fact]

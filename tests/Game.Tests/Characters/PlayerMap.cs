@@ -6,7 +6,6 @@ using PeaParty.Engine.Ui;
 using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
-using PeaParty.Game.Tests.Ui;
 using PeaParty.Game.Ui;
 using PeaParty.Testing;
 
@@ -34,11 +33,10 @@ public sealed class PlayerMap : IDisposable
 
     public static PlayerMap Enter(string map = "PlayerTestMap")
     {
-        var host = GameHost.Start(new TestHostOptions { ExtraContentRoots = [Fixtures], Assemblies = [typeof(FixtureLevel).Assembly] });
-        host.LoadScene(map);
-        PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
+        var host = GameHost.Start(new TestHostOptions { ExtraContentRoots = [Fixtures] });
+        if (!GameStartup.PlayMap(host.World, map)) throw new InvalidOperationException($"{map}: {string.Join("\n", host.Errors)}");
         var m = new PlayerMap(host);
-        host.StepUntil(() => GameManager.instance?.m_Player is not null && m.Level.BaseInitComplete, 10, "player placed");
+        host.StepUntil(() => GameManager.instance?.m_Player is not null, 10, "player started");
         host.StepUntil(() => m.Player.isOnGround, 60, "player on the ground");
         host.Step(5);
         return m;

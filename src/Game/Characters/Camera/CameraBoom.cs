@@ -6,6 +6,7 @@ namespace PeaParty.Game.Characters;
 
 /// <summary>The arm that holds the camera behind the player. When map geometry comes between the pivot and the camera's
 /// place, the arm shortens at once so the camera stays in front of it; when the way clears it eases back out.</summary>
+[ExecutionOrder(20)] // after the rig has been placed for this frame
 public sealed class CameraBoom : Component
 {
     /// <summary>Room kept between the camera and what it would go into.</summary>
