@@ -123,11 +123,12 @@ internal static class PeaRealm
         return nodes;
     }
 
-    /// <summary>Arrival pad and the door home, shared by every sub-map: the door stands behind the arrival point.</summary>
+    /// <summary>Arrival pad and the door home, shared by every sub-map: the door stands beside the arrival point, out of
+    /// the way of the camera behind the player and of the first step forward.</summary>
     private static SceneNode WithHome(SceneNode map, Vector3 arrivalGround, string color)
     {
         map.Add(Platform("ArrivalPad", arrivalGround, new Vector3(8, 1, 8), color));
-        map.Add(Door("DoorHome", arrivalGround + new Vector3(0, 0, 3.2f), 0, "MainMap", HubColor));
+        map.Add(Door("DoorHome", arrivalGround + new Vector3(3, 0, 1), -90, "MainMap", HubColor));
         return map;
     }
 
@@ -158,7 +159,7 @@ internal static class PeaRealm
 
     private static SceneNode Stone()
     {
-        var map = WithHome(SubMap("Stone", "StoneMap", StoneAt, new Vector3(0, 0.6f, 0), 180), Vector3.Zero, "#B08D6A");
+        var map = WithHome(SubMap("Stone", "StoneMap", StoneAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, "#B08D6A");
         map.Add(Platform("Cave", new Vector3(0, 0, -14), new Vector3(22, 1, 20), "#8A6A4F"));
         map.Add(Shape("CaveWallL", new Vector3(-11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#6B5039"));
         map.Add(Shape("CaveWallR", new Vector3(11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#6B5039"));
@@ -176,9 +177,9 @@ internal static class PeaRealm
 
     private static SceneNode Laser()
     {
-        var map = SubMap("Laser", "LaserMap", LaserAt, new Vector3(0, 20.6f, 0), 180);
+        var map = SubMap("Laser", "LaserMap", LaserAt, new Vector3(0, 20.6f, 0), 0);
         map.Add(Platform("TopPad", new Vector3(0, 20, 0), new Vector3(6, 1, 6), "#BFE3FF"));
-        map.Add(Door("DoorHome", new Vector3(0, 20, 2.5f), 0, "MainMap", HubColor));
+        map.Add(Door("DoorHome", new Vector3(2.2f, 20, 1), -90, "MainMap", HubColor));
         // The water cube: a glassy shaft to drop through, red laser bars across it (not yet harmful).
         foreach (var (wall, at, size) in new[] { ("GlassN", new Vector3(0, 10, -14), new Vector3(12, 20, 0.2f)), ("GlassS", new Vector3(0, 9, -2), new Vector3(12, 18, 0.2f)),
                                                  ("GlassW", new Vector3(-6, 10, -8), new Vector3(0.2f, 20, 12)), ("GlassE", new Vector3(6, 10, -8), new Vector3(0.2f, 20, 12)) })
@@ -200,7 +201,7 @@ internal static class PeaRealm
 
     private static SceneNode Impact()
     {
-        var map = WithHome(SubMap("Impact", "ImpactMap", ImpactAt, new Vector3(0, 0.6f, 0), 180), Vector3.Zero, ImpactColor);
+        var map = WithHome(SubMap("Impact", "ImpactMap", ImpactAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, ImpactColor);
         // Small pads with bigger gaps; the swinging hammers are shapes until they get their machinery.
         Vector3[] pads = [new(0, 0.5f, -6.5f), new(2.5f, 1.3f, -9.5f), new(0, 2.1f, -12.5f), new(-2.5f, 2.9f, -15.5f), new(0, 3.7f, -18.5f), new(2.5f, 4.5f, -21.5f), new(0, 5.3f, -24.5f)];
         for (int i = 0; i < pads.Length; i++)
@@ -220,7 +221,7 @@ internal static class PeaRealm
 
     private static SceneNode Dodge()
     {
-        var map = WithHome(SubMap("Dodge", "DodgeMap", DodgeAt, new Vector3(0, 0.6f, 0), 180), Vector3.Zero, DodgeColor);
+        var map = WithHome(SubMap("Dodge", "DodgeMap", DodgeAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, DodgeColor);
         map.Add(Platform("Garden", new Vector3(0, 0, -12), new Vector3(16, 1, 16), "#C9A7FF"));
         for (int i = 0; i < 4; i++)
             map.Add(Solid("Pillar" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? -4 : 4, 1.5f, i < 2 ? -8 : -16), "Cylinder", new Vector3(1.2f, 3, 1.2f), "#F4D8FF"));
