@@ -25,11 +25,18 @@ public sealed class DeathHintPanel : Component
     public UiButton? cancelBtn;
     public UiText? cancelText;
     private AudioSource thisSource = null!;
+    private float _cancelX;
 
     private static Player? CurrentPlayer => GameManager.instance?.m_Player;
     private static LevelBase? CurrentLevel => GameManager.instance?.nowLevel;
 
-    protected override void OnCreate() => thisSource = Entity.AddComponent<AudioSource>();
+    protected override void OnCreate()
+    {
+        thisSource = Entity.AddComponent<AudioSource>();
+        _cancelX = CancelRect?.offset.X ?? 0f;
+    }
+
+    private UiRect? CancelRect => cancelBtn?.GetComponent<UiRect>();
 
     protected override void OnStart()
     {
@@ -64,6 +71,8 @@ public sealed class DeathHintPanel : Component
         if (hintText is not null) hintText.text = hint;
         confirmBtn?.Entity.SetActive(video);
         if (cancelText is not null) cancelText.text = cancel;
+        // Alone, the restart button sits in the middle.
+        if (CancelRect is { } rect) rect.offset = rect.offset with { X = video ? _cancelX : 0f };
     }
 
     /// <summary>The video revival: infinite jump, then back where a pea map's death happened, or to the checkpoint.</summary>
