@@ -23,6 +23,7 @@ public class PeaResultTests
 
         host.StepSeconds(0.9f);
         Assert.Equal(PanelType.ControllerPanel, Panels.nowOpenPanel);
+        Assert.Equal("倒计时  00:00", Panels.controllerPanel!.countDownText!.text);
         host.StepUntil(() => Panels.nowOpenPanel == PanelType.PeaOverPanel, 30, "the failure panel");
         Assert.Equal(SceneName.无, Gm.nowMapSceneName);
         Assert.Equal(SceneName.PeaMap2, Panels.peaOverPanel!.lastLevelName);

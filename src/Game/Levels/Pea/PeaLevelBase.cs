@@ -78,11 +78,12 @@ public class PeaLevelBase : LevelBase
         if (!startCountDown || residueTimeIndex <= 0f) return;
         residueTimeIndex -= World.Time.DeltaTime;
         // The text changes once a second; writing it only then keeps the frame free of new strings.
-        int second = (int)MathF.Floor(residueTimeIndex);
+        // The last frame, past zero, still reads 00:00.
+        int second = Math.Max(0, (int)MathF.Floor(residueTimeIndex));
         if (second != _shownSecond)
         {
             _shownSecond = second;
-            PeaHud.ShowCountDown(second >= 0 && second < _countDownTexts.Length ? _countDownTexts[second] : PeaHud.CountDownText(residueTimeIndex));
+            PeaHud.ShowCountDown(second < _countDownTexts.Length ? _countDownTexts[second] : PeaHud.CountDownText(second));
         }
         if (residueTimeIndex <= 0f) LevelOver();
     }

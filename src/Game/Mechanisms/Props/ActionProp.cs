@@ -51,13 +51,16 @@ public class ActionProp : Component
                 break;
             case PropType.RevivePea:
                 PlaySound(SE_Type.吃豆音效);
-                Part<Pea>()?.GetScore();
-                ReviveProp(0.5f);
+                if (Part<Pea>() is { } revive)
+                {
+                    revive.GetScore();
+                    revive.RevivePea(0.5f);
+                }
                 break;
             case PropType.InfinityJumpPea:
                 PlaySound(SE_Type.吃豆音效);
                 PropEffects.InfiniteJump(15f);
-                ReviveProp(15f);
+                Part<Pea>()?.RevivePea(15f);
                 break;
             case PropType.FootStone:
                 PropEffects.EquipFootStone();
