@@ -1,6 +1,7 @@
 using PeaParty.Desktop.Audio;
 using PeaParty.Desktop.Devices;
 using PeaParty.Engine;
+using PeaParty.Engine.Assets;
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Store;
@@ -36,6 +37,16 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        string contentRoot;
+        try
+        {
+            contentRoot = AssetStore.LocateContentRoot();
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            Console.Error.WriteLine($"PeaParty: {ex.Message}");
+            return 1;
+        }
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
         SqliteSettingsStore store;
         try
@@ -49,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
         }
         _world = GameStartup.CreateWorld(new GameOptions
         {
+            ContentRoot = contentRoot,
             Log = _log,
             Store = store,
             ExtraContentRoots = _options.Content is { } content ? [content] : [],

@@ -25,7 +25,11 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     public static ProgramRun Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
 
-    public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartProgram(ProgramPath, display, environment, args);
+
+    /// <summary>Starts a copy of the program (its build folder copied elsewhere).</summary>
+    public static ProgramRun StartProgram(string program, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -33,7 +37,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;

@@ -104,6 +104,24 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
         }
     }
 
+    [Fact]
+    public void A_program_moved_away_from_its_content_says_where_to_point_it()
+    {
+        string copy = _dir["program"];
+        string built = Path.GetDirectoryName(ProgramRun.ProgramPath)!;
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var run = ProgramRun.StartProgram(Path.Combine(copy, Path.GetFileName(ProgramRun.ProgramPath)), display.Name,
+            new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = "" }, "--frames", "1", "--data-dir", _dir["data"]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("PeaParty: No content folder found; set PEAPARTY_CONTENT.", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
     [Theory]
     [InlineData(64, "--bogus")]
     [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]
