@@ -76,7 +76,10 @@ public sealed record CommandLine
     private static KeyPress? ParsePress(string value)
     {
         int at = value.IndexOf('@');
-        if (at <= 0 || !Enum.TryParse<Key>(value[..at], ignoreCase: true, out var key) || key == Key.None || int.TryParse(value[..at], out _))
+        // One key by its name: the enum parser would also take numbers and comma lists ("w,a" adds up to another key).
+        string name = value[..Math.Max(at, 0)];
+        if (at <= 0 || !name.All(char.IsAsciiLetterOrDigit) || char.IsAsciiDigit(name[0]) ||
+            !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
             return null;
         var frames = value[(at + 1)..].Split('-');
         if (frames.Length > 2 || !Frame(frames[0], out int from)) return null;

@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--press jump@3", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
     [InlineData("--press space@0", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
     [InlineData("--press w@9-4", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
+    [InlineData("--press w,a@5", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
     public void Bad_arguments_are_named(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var problem));
