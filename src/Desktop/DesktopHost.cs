@@ -104,8 +104,9 @@ internal sealed class DesktopHost : IDisposable
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
             Array.Clear(_snapshot.Scripted);
-            foreach (var press in _options.Presses)
-                if (frame >= press.From && frame <= press.To) _snapshot.Scripted[(int)press.Key] = true;
+            // By index: a foreach over the list's interface would allocate an enumerator every frame.
+            for (int p = 0; p < _options.Presses.Count; p++)
+                if (_options.Presses[p] is var press && frame >= press.From && frame <= press.To) _snapshot.Scripted[(int)press.Key] = true;
             _devices.Read(world.Input, _snapshot);
             _fingers.Apply(world, _snapshot);
             world.Tick(seconds);
