@@ -6,7 +6,7 @@ namespace PeaParty.SoundGen;
 
 /// <summary>One clip file: its name (the game loads "AudioClips/" + name), how to make it and how loud its peak is.
 /// A loop is written as rendered: no edge fades, which would dip at its seam.</summary>
-public sealed record SoundSpec(string Name, Func<Clip> Render, double PeakDb, bool Loop = false)
+public sealed record ClipRecipe(string Name, Func<Clip> Render, double PeakDb, bool Loop = false)
 {
     public Clip Make()
     {
@@ -20,7 +20,7 @@ public sealed record SoundSpec(string Name, Func<Clip> Render, double PeakDb, bo
 /// balance between effects: frequent small sounds (steps, clicks) sit lower than big moments.</summary>
 public static class Catalogue
 {
-    public static readonly SoundSpec[] Effects =
+    public static readonly ClipRecipe[] Effects =
     [
         new("点击音效", InterfaceSounds.Click, -4),
         new("脚步音效", CharacterSounds.Footsteps, -9, Loop: true),
@@ -53,11 +53,11 @@ public static class Catalogue
         new("选关界面切换音效", InterfaceSounds.LevelChoiceChange, -6),
     ];
 
-    public static readonly SoundSpec[] Music =
+    public static readonly ClipRecipe[] Music =
     [
         new("场景背景音", GameSceneTheme.Render, -3, Loop: true),
         new("主界面背景音", MainMenuTheme.Render, -3, Loop: true),
     ];
 
-    public static IEnumerable<SoundSpec> All => Effects.Concat(Music);
+    public static IEnumerable<ClipRecipe> All => Effects.Concat(Music);
 }
