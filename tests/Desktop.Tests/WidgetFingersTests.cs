@@ -48,6 +48,15 @@ public sealed class WidgetFingersTests : IDisposable
         _host.Step();
     }
 
+    /// <summary>A key held for one frame and let go the next.</summary>
+    private void Tap(Key key)
+    {
+        _devices.Keys[(int)key] = true;
+        Frame();
+        _devices.Keys[(int)key] = false;
+        Frame();
+    }
+
     [Fact]
     public void Space_and_the_gamepad_A_press_and_click_the_bound_button_like_a_finger()
     {
@@ -88,19 +97,13 @@ public sealed class WidgetFingersTests : IDisposable
         top.AddComponent<UiButton>().Clicked += () => topClicks++;
         _host.Step();
 
-        _devices.Keys[(int)Key.Escape] = true;
-        Frame();
-        _devices.Keys[(int)Key.Escape] = false;
-        Frame();
+        Tap(Key.Escape);
         Assert.Equal((0, 1), (underClicks, topClicks));
 
         // With the panel gone the uncovered back button beneath answers.
         panel.SetActive(false);
         _host.Step();
-        _devices.Keys[(int)Key.Escape] = true;
-        Frame();
-        _devices.Keys[(int)Key.Escape] = false;
-        Frame();
+        Tap(Key.Escape);
         Assert.Equal((1, 1), (underClicks, topClicks));
     }
 
