@@ -21,7 +21,7 @@ internal sealed class FrameDrawer : IDisposable
     public FrameDrawer(World world)
     {
         _scene = new SceneDrawer(_textures, world.Log);
-        _fonts = new FontCache(world.Assets, world.Log, ContentCharset.Collect(world.Assets.ContentRoot, [typeof(GameStartup).Assembly], world.Log));
+        _fonts = new FontCache(world.Assets, world.Log, ContentCharset.Collect(world.Assets.Roots, [typeof(GameStartup).Assembly], world.Log));
         _views = new ModelViews(_scene);
         _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views);
     }

@@ -25,6 +25,9 @@ public sealed class AssetStore
 
     public string ContentRoot { get; }
 
+    /// <summary>Every folder assets are looked up in: the ones laid over the content folder first, then it.</summary>
+    public IReadOnlyList<string> Roots => _roots;
+
     /// <summary>Registers how to load assets of type T; the loader gets the full file path and the asset path.</summary>
     public void Register<T>(string[] extensions, Func<string, string, T?> loader) where T : class =>
         _loaders[typeof(T)] = (extensions, (full, path) => loader(full, path));

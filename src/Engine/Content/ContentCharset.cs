@@ -14,14 +14,21 @@ namespace PeaParty.Engine.Content;
 public static class ContentCharset
 {
     /// <summary>Sorted, distinct Unicode code points; control characters are left out.</summary>
-    public static int[] Collect(string contentRoot, IEnumerable<Assembly>? assemblies = null, Logger? log = null)
+    public static int[] Collect(string contentRoot, IEnumerable<Assembly>? assemblies = null, Logger? log = null) =>
+        Collect([contentRoot], assemblies, log);
+
+    /// <summary>The same over several content folders (those laid over the content folder, and it).</summary>
+    public static int[] Collect(IReadOnlyList<string> contentRoots, IEnumerable<Assembly>? assemblies = null, Logger? log = null)
     {
         var points = new SortedSet<int>();
         for (int c = 0x20; c <= 0x7E; c++) points.Add(c);
-        if (Directory.Exists(contentRoot))
-            foreach (var file in Directory.EnumerateFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                AddJsonFile(file, points, log);
-        else log?.Error($"Character set: content folder '{contentRoot}' not found.");
+        foreach (var contentRoot in contentRoots)
+        {
+            if (Directory.Exists(contentRoot))
+                foreach (var file in Directory.EnumerateFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                    AddJsonFile(file, points, log);
+            else log?.Error($"Character set: content folder '{contentRoot}' not found.");
+        }
         foreach (var assembly in assemblies ?? [])
             AddAssembly(assembly, points, log);
         return points.ToArray();

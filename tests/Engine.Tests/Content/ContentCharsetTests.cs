@@ -25,6 +25,20 @@ public class ContentCharsetTests
     }
 
     [Fact]
+    public void Folders_laid_over_the_content_folder_add_their_characters()
+    {
+        string overlay = Testing.TestHost.CreateTempDir();
+        try
+        {
+            File.WriteAllText(Path.Combine(overlay, "Trial.json"), "{ \"text\": \"鲲鹏\" }");
+            var assets = new Assets.AssetStore(Hosts.FixtureContent, new Logger(), [overlay]);
+            var points = ContentCharset.Collect(assets.Roots);
+            foreach (var c in "鲲鹏" + "开始游戏") Assert.Contains((int)c, points);
+        }
+        finally { Directory.Delete(overlay, recursive: true); }
+    }
+
+    [Fact]
     public void A_broken_json_file_is_skipped_with_one_line()
     {
         string dir = Testing.TestHost.CreateTempDir();
