@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using PeaParty.Desktop.Audio;
 using PeaParty.Desktop.Devices;
 using PeaParty.Engine;
@@ -53,7 +54,7 @@ internal sealed class DesktopHost : IDisposable
         {
             store = SqliteSettingsStore.Open(dataDir, _log);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
         {
             Console.Error.WriteLine($"PeaParty: the data folder {dataDir} cannot be used: {ex.Message}");
             return 1;

@@ -122,6 +122,17 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
         Assert.DoesNotContain("   at ", run.Errors);
     }
 
+    [Fact]
+    public void A_data_folder_whose_store_cannot_be_opened_ends_with_a_message()
+    {
+        string data = _dir["taken"];
+        Directory.CreateDirectory(Path.Combine(data, "settings.db"));
+        var run = ProgramRun.Start(display.Name, "--frames", "1", "--data-dir", data);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"PeaParty: the data folder {data} cannot be used", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
     [Theory]
     [InlineData(64, "--bogus")]
     [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]

@@ -53,6 +53,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         catch (Exception ex) when (ex is SqliteException or InvalidDataException)
         {
+            if (!File.Exists(path))
+            {
+                // No file to set aside (a folder stands in its place): the store cannot be used here at all.
+                log.Error($"Settings store {path} could not be opened ({ex.Message}).");
+                throw;
+            }
             string aside = AsideName(path);
             SqliteConnection.ClearAllPools();
             foreach (var suffix in new[] { "", "-wal", "-shm" })

@@ -150,4 +150,15 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(5, reopened.GetInt("coinNum"));
         Assert.Single(_lines);
     }
+
+    [Fact]
+    public void A_store_path_taken_by_a_folder_is_reported_as_it_is_and_nothing_is_said_to_be_moved()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, SqliteSettingsStore.FileName));
+        Assert.Throws<SqliteException>(() => SqliteSettingsStore.Open(_dir, _log));
+        var line = Assert.Single(_lines);
+        Assert.Contains("could not be opened", line.Text);
+        Assert.DoesNotContain("moved", line.Text);
+        Assert.True(Directory.Exists(Path.Combine(_dir, SqliteSettingsStore.FileName)));
+    }
 }
