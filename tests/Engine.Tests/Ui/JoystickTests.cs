@@ -151,6 +151,23 @@ public class JoystickTests
     }
 
     [Fact]
+    public void Keys_do_not_reach_a_stick_under_a_pop_up_and_do_again_once_it_is_gone()
+    {
+        var (host, stick, _, reader) = Controls();
+        using var _h = host;
+        var popup = stick.GetComponent<UiRect>()!.Canvas!.Box("Popup", 0, 0, 1920, 1080);
+        host.Input.LeftStick = new Vector2(1, 0);
+        host.Step();
+        Assert.False(reader.LastTouched);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+
+        popup.Entity.SetActive(false);
+        host.Step();
+        Assert.True(reader.LastTouched);
+        AssertDirection(new(1f, 0f), stick.Direction);
+    }
+
+    [Fact]
     public void A_floating_stick_centres_where_the_finger_lands_and_goes_home_after()
     {
         var (host, stick, _, _) = Controls(floating: true);

@@ -125,6 +125,22 @@ public class SettingPanelTests
     }
 
     [Fact]
+    public void Keys_do_not_steer_under_the_pop_up_and_do_again_once_it_is_closed()
+    {
+        using var host = StartInMap();
+        var stick = Panels.controllerPanel!.moveJoystick!;
+        host.TapPath("ControllerPanel/SettingBtn");
+        host.Input.LeftStick = new Vector2(0, 1);
+        host.Step(5);
+        Assert.False(stick.Touched);
+
+        host.TapPath("ControllerPanel/SettingPanel/CloseSettingBtn");
+        host.Step();
+        Assert.True(stick.Touched);
+        Assert.Equal(new Vector2(0, 1), stick.Direction);
+    }
+
+    [Fact]
     public void The_main_menus_pop_up_offers_no_way_back_or_reset_and_close_hides_it()
     {
         using var host = GameHost.Start();

@@ -9,7 +9,8 @@ public enum JoystickFeed { None, LeftStick, RightStick }
 /// <summary>An on-screen stick. The first pointer that goes down in its area owns it until that pointer comes up;
 /// other pointers never take it over. <see cref="Direction"/> is −1..1 per axis within the unit circle, +Y up the
 /// screen. While no pointer owns it, the stick follows <see cref="ExternalDirection"/> plus the <see cref="feed"/>
-/// stick of the input (the desktop puts WASD and the gamepad there), so the game reads one control either way.</summary>
+/// stick of the input (the desktop puts WASD and the gamepad there; ignored while the stick is covered), so the game
+/// reads one control either way.</summary>
 public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHandler
 {
     /// <summary>The ring the handle moves in; the stick's own rectangle when not set.</summary>
@@ -100,12 +101,28 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
         Show();
     }
 
-    private Vector2 ExternalInput => ExternalDirection + feed switch
+    private Vector2 ExternalInput => ExternalDirection + DeviceFeed();
+
+    /// <summary>The feed works the stick the way a finger would, so not while something covers it (a pop-up over
+    /// the controls).</summary>
+    private Vector2 DeviceFeed()
     {
-        JoystickFeed.LeftStick => World.Input.LeftStick,
-        JoystickFeed.RightStick => World.Input.RightStick,
-        _ => Vector2.Zero,
-    };
+        var fed = feed switch
+        {
+            JoystickFeed.LeftStick => World.Input.LeftStick,
+            JoystickFeed.RightStick => World.Input.RightStick,
+            _ => Vector2.Zero,
+        };
+        return fed != Vector2.Zero && IsCovered() ? Vector2.Zero : fed;
+    }
+
+    /// <summary>Whether a finger on the stick's centre would land on something other than the stick.</summary>
+    private bool IsCovered()
+    {
+        if (_own.Canvas is null || _own.ScreenRect.IsEmpty) return false;
+        var hit = World.GetSystem<UiSystem>().Raycast(_own.ScreenRect.Center);
+        return hit is not null && !hit.Transform.IsChildOf(Transform);
+    }
 
     private void Follow(Vector2 pixels)
     {
