@@ -64,6 +64,8 @@ internal sealed class DesktopHost : IDisposable
             ContentRoot = contentRoot,
             Log = _log,
             Store = store,
+            // A counted run repeats itself: even steps (see Loop) and the same random draws.
+            RandomSeed = _options.Frames > 0 ? 1 : null,
             ExtraContentRoots = _options.Content is { } content ? [content] : [],
         });
 
