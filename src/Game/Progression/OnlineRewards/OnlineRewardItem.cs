@@ -22,6 +22,9 @@ public sealed class OnlineRewardItem : Component
     private OnlineRewardDataBase? saveData;
     public OnlineRewardState nowState;
     public Picture? specialBG;
+    /// <summary>The colour of the special card's amount, reward, requirement and collected texts: the entries' own
+    /// purples and greys cannot be read on its warm orange.</summary>
+    public Color specialInk = new(0.54f, 0.25f, 0f);
 
     public OnlineRewardDataBase? SaveData => saveData;
 
@@ -43,6 +46,8 @@ public sealed class OnlineRewardItem : Component
         {
             itemBG.picture = specialBG;
             itemBG.color = Color.White;   // the special card carries its own colours
+            foreach (var text in new[] { itemRewardNumText, itemRewardNameText, itemNeedText, ownedObj?.GetComponent<UiText>() })
+                if (text is not null) text.color = specialInk;
         }
         UpdateState();
     }
