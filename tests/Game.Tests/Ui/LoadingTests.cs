@@ -130,16 +130,19 @@ public class LoadingTests
     [Theory]
     [InlineData(SceneName.RaceMap)]    // no scene at all
     [InlineData(SceneName.HomeMap)]    // a scene whose content is faulty
-    public void A_map_that_cannot_be_loaded_is_reported_and_the_player_returns_to_the_main_menu(SceneName map)
+    public void A_map_that_cannot_be_loaded_is_reported_and_the_player_returns_to_the_main_menu_which_says_so(SceneName map)
     {
         using var host = FixtureMaps.Start();
         Gm.LoadLevel(map);
-        host.StepSeconds(3.5f);
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.MainMenuPanel, 600, "the main menu");
+        host.StepSeconds(0.5f);
 
         Assert.Contains("地图加载失败：" + map, host.Errors);
-        Assert.Equal(PanelType.MainMenuPanel, Panels.nowOpenPanel);
         Assert.Equal(SceneName.无, Gm.nowMapSceneName);
         Assert.True(Panels.thisSource.IsPlaying);
+        var banner = Panels.mainMenuPanel!.titleHint;
+        Assert.True(banner.hintObj.Entity.ActiveInHierarchy);
+        Assert.Equal(MainMenuPanel.NotReadyText, banner.HintText.text);
     }
 
     [Fact]

@@ -103,12 +103,15 @@ public sealed class LoadingPanel : PanelBase
         }
     }
 
-    // A map that cannot be loaded would leave the player on this panel for good: say so and go back to the menu.
+    // A map that cannot be loaded would leave the player on this panel for good: say so and go back to the menu,
+    // whose banner tells the player why the map did not open.
     private void BackToMenu(GameManager gm, SceneName sceneName)
     {
         World.Log.Error("地图加载失败：" + sceneName);
         gm.nowMapSceneName = SceneName.无;
-        PanelManager.instance!.OpenPanel(PanelType.MainMenuPanel);
+        var panels = PanelManager.instance!;
+        panels.OpenPanel(PanelType.MainMenuPanel);
+        panels.mainMenuPanel?.NotReady();
     }
 
     private void ShowProgress(float progress)

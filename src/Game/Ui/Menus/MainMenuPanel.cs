@@ -16,6 +16,7 @@ public sealed class MainMenuPanel : PanelBase
 {
     public const string MoneyIconPath = "Images/MoneyIcon/";
     public const float FadeSeconds = 0.7f;
+    public const string NotReadyText = "功能开发中";
     /// <summary>The model always faces this way when the menu opens.</summary>
     public static readonly Vector3 ModelFacing = new(0, 145, 0);
 
@@ -71,7 +72,8 @@ public sealed class MainMenuPanel : PanelBase
         action();
     };
 
-    private void NotReady() => titleHint.OpenHint("功能开发中", 1f, 300f);
+    /// <summary>The banner for what cannot be played yet: the skill and upgrade buttons, a map that would not load.</summary>
+    public void NotReady() => titleHint.OpenHint(NotReadyText, 1f, 300f);
 
     private static void FadeInto(Func<SceneName> map) =>
         PanelManager.instance?.crossFade?.OpenFade(() => GameManager.instance?.LoadLevel(map()), FadeSeconds);
