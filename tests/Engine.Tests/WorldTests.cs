@@ -1,4 +1,5 @@
 using PeaParty.Engine.Audio;
+using PeaParty.Engine.Rendering;
 using PeaParty.Testing;
 
 namespace PeaParty.Engine.Tests;
@@ -37,5 +38,20 @@ public class WorldTests
             }
         }));
         Assert.Equal(3, found.Count);
+    }
+
+    [Fact]
+    public void Setting_entities_active_and_inactive_allocates_nothing_once_warm()
+    {
+        using var host = Hosts.Fixture();
+        var pea = host.World.CreateEntity("Pea");
+        pea.AddComponent<MeshRenderer>();
+        for (int i = 0; i < 3; i++) host.World.CreateEntity($"Part{i}", pea.Transform).AddComponent<MeshRenderer>();
+        host.Step();
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 20; i++) { pea.SetActive(false); pea.SetActive(true); }
+        }));
+        Assert.Equal(4, host.World.GetSystem<RenderingSystem>().Renderers.Count);
     }
 }

@@ -143,7 +143,7 @@ public sealed class Entity : ILifetime
     internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.Entity.SetSceneRecursive(scene);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Entity.SetSceneRecursive(scene);
     }
 
     public override string ToString() => Transform.Path;

@@ -48,22 +48,58 @@ internal sealed class Lifecycle
 
     /// <summary>Recomputes the active state below an entity and sends create, enable and disable calls;
     /// every newly active component is created before any of them is enabled.</summary>
-    public void RefreshHierarchy(Entity root) => RefreshHierarchy([root]);
+    public void RefreshHierarchy(Entity root)
+    {
+        var activated = Rent(_spareEntities);
+        var deactivated = Rent(_spareEntities);
+        Recompute(root, activated, deactivated);
+        SendActivation(activated, deactivated);
+    }
 
     public void RefreshHierarchy(IReadOnlyList<Entity> roots)
     {
-        var activated = new List<Entity>();
-        var deactivated = new List<Entity>();
-        foreach (var root in roots) Recompute(root, activated, deactivated);
+        var activated = Rent(_spareEntities);
+        var deactivated = Rent(_spareEntities);
+        for (int i = 0; i < roots.Count; i++) Recompute(roots[i], activated, deactivated);
+        SendActivation(activated, deactivated);
+    }
+
+    private void SendActivation(List<Entity> activated, List<Entity> deactivated)
+    {
+        // Each entity's components are copied first: a call may add or remove components.
+        var components = Rent(_spareComponents);
         foreach (var e in deactivated)
-            foreach (var c in e.Components.ToArray())
+            foreach (var c in CopyOf(e, components))
                 if (c.EnableCalled) Disable(c);
         foreach (var e in activated)
-            foreach (var c in e.Components.ToArray())
+            foreach (var c in CopyOf(e, components))
                 if (!c.Created && !c.IsDestroyed && e.ActiveInHierarchy) Create(c);
         foreach (var e in activated)
-            foreach (var c in e.Components.ToArray())
+            foreach (var c in CopyOf(e, components))
                 if (c.IsActiveAndEnabled && !c.EnableCalled) Enable(c);
+        GiveBack(_spareComponents, components);
+        GiveBack(_spareEntities, activated);
+        GiveBack(_spareEntities, deactivated);
+    }
+
+    // Lists lent to one refresh at a time, so that setting entities active allocates nothing once warm; a call made
+    // during a refresh may start another refresh, which borrows lists of its own.
+    private readonly Stack<List<Entity>> _spareEntities = new();
+    private readonly Stack<List<Component>> _spareComponents = new();
+
+    private static List<T> Rent<T>(Stack<List<T>> spare) => spare.Count > 0 ? spare.Pop() : new List<T>();
+
+    private static void GiveBack<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
+    }
+
+    private static List<Component> CopyOf(Entity e, List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(e.Components);
+        return into;
     }
 
     private static void Recompute(Entity e, List<Entity> activated, List<Entity> deactivated)
@@ -76,7 +112,7 @@ internal sealed class Lifecycle
             e.ActiveInHierarchy = now;
             (now ? activated : deactivated).Add(e);
         }
-        foreach (var child in e.Transform.Children) Recompute(child.Entity, activated, deactivated);
+        for (int i = 0; i < e.Transform.ChildCount; i++) Recompute(e.Transform.GetChild(i).Entity, activated, deactivated);
     }
 
     private void Create(Component c)
@@ -190,7 +226,7 @@ internal sealed class Lifecycle
     private static void MarkQueued(Entity e)
     {
         e.DestroyQueued = true;
-        foreach (var child in e.Transform.Children) MarkQueued(child.Entity);
+        for (int i = 0; i < e.Transform.ChildCount; i++) MarkQueued(e.Transform.GetChild(i).Entity);
     }
 
     public void QueueDestroy(Component c)
@@ -252,7 +288,7 @@ internal sealed class Lifecycle
     private static void Collect(Entity e, List<Entity> into)
     {
         into.Add(e);
-        foreach (var child in e.Transform.Children) Collect(child.Entity, into);
+        for (int i = 0; i < e.Transform.ChildCount; i++) Collect(e.Transform.GetChild(i).Entity, into);
     }
 
     private void Call(Component c, Action<Component> call, string what)
