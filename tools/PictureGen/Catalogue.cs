@@ -4,7 +4,7 @@ using PeaParty.PictureGen.Raster;
 namespace PeaParty.PictureGen;
 
 /// <summary>One picture to make: its asset path under content/ (without ".png"), its size and how it is drawn.</summary>
-public sealed record PictureSpec(string Path, int Width, int Height, Action<Image> Draw)
+public sealed record PictureRecipe(string Path, int Width, int Height, Action<Image> Draw)
 {
     public Image Make()
     {
@@ -19,11 +19,11 @@ public static class Catalogue
 {
     private const string Money = "Images/MoneyIcon/", Maps = "Images/加载模式图/", Hints = "HintSprite/", Loading = "Images/Loading/";
 
-    public static readonly IReadOnlyList<PictureSpec> All = Build();
+    public static readonly IReadOnlyList<PictureRecipe> All = Build();
 
-    private static List<PictureSpec> Build()
+    private static List<PictureRecipe> Build()
     {
-        var all = new List<PictureSpec>
+        var all = new List<PictureRecipe>
         {
             new(Money + "派对积分", MoneyIcons.Size, MoneyIcons.Size, MoneyIcons.PartyPoints),
             new(Money + "荣誉点", MoneyIcons.Size, MoneyIcons.Size, MoneyIcons.Honour),
