@@ -5,15 +5,15 @@ using PeaParty.PictureGen.Raster;
 // The output is deterministic: re-running gives byte-identical files.
 string contentDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "content");
 
-var made = Catalogue.All.AsParallel().AsOrdered().Select(spec => (spec, bytes: Png.Encode(spec.Make()))).ToList();
+var made = Catalogue.All.AsParallel().AsOrdered().Select(picture => (picture, bytes: Png.Encode(picture.Make()))).ToList();
 long total = 0;
-foreach (var (spec, bytes) in made)
+foreach (var (picture, bytes) in made)
 {
-    string file = Path.Combine(contentDir, spec.Path + ".png");
+    string file = Path.Combine(contentDir, picture.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);
     File.WriteAllBytes(file, bytes);
     total += bytes.Length;
-    Console.WriteLine($"{spec.Path + ".png",-34}\t{spec.Width}×{spec.Height}\t{bytes.Length / 1024.0,7:0.0} KiB");
+    Console.WriteLine($"{picture.Path + ".png",-34}\t{picture.Width}×{picture.Height}\t{bytes.Length / 1024.0,7:0.0} KiB");
 }
 Console.WriteLine($"{made.Count} pictures, {total / 1048576.0:0.00} MiB in {contentDir}");
 
