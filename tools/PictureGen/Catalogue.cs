@@ -56,7 +56,7 @@ public static class Catalogue
         all.Add(new("Images/UI/MenuBackground", 960, 540, UiPictures.MenuBackground));
         all.Add(new("Images/UI/Buttons/TaskGo", 192, 96, UiPictures.Pill(Palette.Blue)));
         all.Add(new("Images/UI/Buttons/TaskGet", 192, 96, UiPictures.Pill(Rgba.Hex("#5ED36A"))));
-        all.Add(new("Images/UI/Cards/OnlineRewardSpecial", 200, 480, UiPictures.SpecialRewardCard));
+        all.Add(new("Images/UI/Cards/OnlineRewardGold", 200, 480, UiPictures.SpecialRewardCard));
         var icons = new (string name, Action<Image> draw)[]
         {
             ("Shop", IconPictures.Shop), ("Skin", IconPictures.Skin), ("Task", IconPictures.Task), ("Gift", IconPictures.Gift),
