@@ -6,12 +6,13 @@ namespace PeaParty.Desktop;
 internal sealed class FrameStats
 {
     private readonly Stopwatch _sinceFirstFrame = new();
-    /// <summary>Frames left out of the allocation figure: the first ones load fonts, textures and meshes.</summary>
+    /// <summary>Frames left out of the steady figures: the first ones load fonts, textures and meshes.</summary>
     private const int WarmUpFrames = 60;
 
     private long _frames;
     private double _startupMs = double.NaN;
     private long _allocatedAtWarm;
+    private double _secondsAtWarm;
 
     public void FrameDrawn()
     {
@@ -20,7 +21,11 @@ internal sealed class FrameStats
             _startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             _sinceFirstFrame.Start();
         }
-        if (_frames == WarmUpFrames) _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames == WarmUpFrames)
+        {
+            _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            _secondsAtWarm = _sinceFirstFrame.Elapsed.TotalSeconds;
+        }
     }
 
     public double SecondsSinceFirstFrame => _sinceFirstFrame.Elapsed.TotalSeconds;
@@ -36,7 +41,9 @@ internal sealed class FrameStats
         to.WriteLine($"fps {fps:F1}");
         to.WriteLine($"startup-ms {_startupMs:F0}");
         to.WriteLine($"rss-mb {self.WorkingSet64 / (1024.0 * 1024.0):F1}");
-        if (_frames > WarmUpFrames)
-            to.WriteLine($"alloc-bytes-per-frame {allocated / (double)(_frames - WarmUpFrames):F0}");
+        if (_frames <= WarmUpFrames) return;
+        // The rate once the first frames' loading is over: what a player sees on a screen that has settled.
+        to.WriteLine($"steady-fps {(_frames - WarmUpFrames) / (seconds - _secondsAtWarm):F1}");
+        to.WriteLine($"alloc-bytes-per-frame {allocated / (double)(_frames - WarmUpFrames):F0}");
     }
 }
