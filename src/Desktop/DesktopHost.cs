@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private const int Width = 1280, Height = 720;
     /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
     private const float MaxFrameSeconds = 0.25f;
+    private const int FramesPerSecond = 60;
 
     private readonly CommandLine _options;
     private readonly Logger _log = new();
@@ -26,6 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DeviceReader _devices = new();
     private readonly DeviceSnapshot _snapshot = new();
     private readonly WidgetFingers _fingers = new();
+    private readonly FramePacer? _pacer;
     private World? _world;
     private FrameDrawer? _drawer;
     private RaylibAudioBackend? _audio;
@@ -33,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(CommandLine options)
     {
         _options = options;
+        if (!options.NoVsync) _pacer = new FramePacer(FramesPerSecond);
         _log.AddSink(Logger.ConsoleSink);
     }
 
@@ -93,7 +96,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(Width, Height, Title);
         // Esc means "back" in the game, not "quit".
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.NoVsync ? 0 : 60);
+        // The loop paces itself (FramePacer); raylib's own limiter would wait on top of it.
+        Raylib.SetTargetFPS(0);
     }
 
     private int Loop()
@@ -133,6 +137,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             _stats.FrameDrawn();
             if (last) break;
+            if (_pacer is not null) Raylib.WaitTime(_pacer.WaitAfterFrame(Raylib.GetTime()));
         }
         if (_options.Stats) _stats.Print(Console.Out);
         return 0;
