@@ -37,14 +37,16 @@ public static class StoreBench
         var keys = Enumerable.Range(0, Keys).Select(i => "coinNum" + i).ToArray();
         for (int i = 0; i < WarmWrites; i++) store.SetInt(keys[i % Keys], i);
         var samples = new Samples(Writes);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Writes; i++)
         {
             long start = Stopwatch.GetTimestamp();
             store.SetInt(keys[i % Keys], i);
             samples.Add(Stopwatch.GetTimestamp() - start);
         }
+        double bytesPerWrite = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Writes;
         Console.WriteLine($"store: one int write, synchronous={sync.ToString().ToUpperInvariant()}, WAL, {Writes} writes: " +
                           $"p50 {samples.Percentile(0.5):F0} µs, p99 {samples.Percentile(0.99):F0} µs, max {samples.Max:F0} µs " +
-                          $"(target p99 <= {TargetP99Micros:F0} µs)");
+                          $"(target p99 <= {TargetP99Micros:F0} µs), {bytesPerWrite:F0} B allocated per write");
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PeaParty.Engine.Log;
+using SQLitePCL;
 
 namespace PeaParty.Engine.Store;
 
@@ -14,10 +15,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
-    // Every key read or written so far, absent ones too (kind 0), so reading a saved value every frame costs no query.
-    private readonly Dictionary<string, (StoredKind kind, object value)> _cache = new();
+    // Sets come often (the seconds played, once a second): the statement is driven directly, with the key, kind and
+    // text bound from spans, because a command with parameters boxes and allocates on every run.
+    private readonly sqlite3_stmt _upsert;
+    private readonly char[] _numberText = new char[32];
+    // Every key read or written so far, absent ones too, so reading a saved value every frame costs no query.
+    private readonly Dictionary<string, StoredValue> _cache = new();
     private readonly Logger _log;
 
     public string Path { get; }
@@ -29,15 +33,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _connection = connection;
         _select = Command("SELECT kind, value FROM settings WHERE key = $key");
         _select.Parameters.Add("$key", SqliteType.Text);
-        _upsert = Command("INSERT INTO settings(key, kind, value) VALUES($key, $kind, $value) " +
-                          "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsert.Parameters.Add("$value", SqliteType.Text);
+        int rc = raw.sqlite3_prepare_v2(connection.Handle, "INSERT INTO settings(key, kind, value) VALUES(?1, ?2, ?3) " +
+                                        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value", out _upsert);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(ErrorText(rc), rc);
+        // Another program holding the file is waited for as long as a command would wait.
+        raw.sqlite3_busy_timeout(connection.Handle, connection.DefaultTimeout * 1000);
         _delete = Command("DELETE FROM settings WHERE key = $key");
         _delete.Parameters.Add("$key", SqliteType.Text);
         _select.Prepare();
-        _upsert.Prepare();
         _delete.Prepare();
     }
 
@@ -118,44 +121,45 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return cmd;
     }
 
-    private bool TryRead(string key, out StoredKind kind, out object value)
+    private StoredValue Read(string key)
     {
-        if (_cache.TryGetValue(key, out var cached))
-        {
-            (kind, value) = cached;
-            return kind != 0;
-        }
+        if (_cache.TryGetValue(key, out var cached)) return cached;
         _select.Parameters["$key"].Value = key;
         using var reader = _select.ExecuteReader();
-        if (!reader.Read())
-        {
-            kind = default;
-            value = "";
-            _cache[key] = (kind, value);
-            return false;
-        }
-        kind = (StoredKind)reader.GetInt32(0);
-        string text = reader.GetString(1);
-        value = kind switch
-        {
-            StoredKind.Int => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : (object)text,
-            StoredKind.Float => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : text,
-            _ => text,
-        };
-        _cache[key] = (kind, value);
-        return true;
+        var value = reader.Read() ? Parse((StoredKind)reader.GetInt32(0), reader.GetString(1)) : StoredValue.Absent;
+        _cache[key] = value;
+        return value;
     }
+
+    private static StoredValue Parse(StoredKind kind, string text) => kind switch
+    {
+        StoredKind.Int => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? StoredValue.Of(i) : StoredValue.Unreadable,
+        StoredKind.Float => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? StoredValue.Of(f) : StoredValue.Unreadable,
+        StoredKind.String => StoredValue.Of(text),
+        _ => StoredValue.Unreadable,
+    };
 
     /// <summary>Commits one value. A failed write (disk full, file taken away) is logged and the value is kept for
     /// this run, so the game goes on with what the player sees.</summary>
-    private void Write(string key, StoredKind kind, object value, string text)
+    private void Write(string key, StoredValue value, ReadOnlySpan<char> text)
     {
-        _cache[key] = (kind, value);
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$kind"].Value = (int)kind;
-        _upsert.Parameters["$value"].Value = text;
-        Execute(_upsert, key);
+        _cache[key] = value;
+        BindText(1, key);
+        raw.sqlite3_bind_int(_upsert, 2, (int)value.Kind);
+        BindText(3, text);
+        int rc = raw.sqlite3_step(_upsert);
+        raw.sqlite3_reset(_upsert);
+        if (rc != raw.SQLITE_DONE) _log.Error($"Settings store {Path}: saving '{key}' failed: {ErrorText(rc)}");
     }
+
+    // An empty span binds as NULL, which the table refuses: the empty text goes in as a string.
+    private void BindText(int index, ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty) raw.sqlite3_bind_text(_upsert, index, "");
+        else raw.sqlite3_bind_text16(_upsert, index, text);
+    }
+
+    private string ErrorText(int rc) => $"SQLite Error {rc}: '{raw.sqlite3_errmsg(_connection.Handle).utf8_to_string()}'.";
 
     private void Execute(SqliteCommand command, string key)
     {
@@ -163,26 +167,31 @@ public sealed class SqliteSettingsStore : ISettingsStore
         catch (SqliteException ex) { _log.Error($"Settings store {Path}: saving '{key}' failed: {ex.Message}"); }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, out var k, out var v) && k == StoredKind.Int && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Read(key).IntOr(defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryRead(key, out var k, out var v) && k == StoredKind.Float && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key).FloatOr(defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        TryRead(key, out var k, out var v) && k == StoredKind.String && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Read(key).StringOr(defaultValue);
 
-    public void SetInt(string key, int value) => Write(key, StoredKind.Int, value, value.ToString(CultureInfo.InvariantCulture));
+    public void SetInt(string key, int value)
+    {
+        value.TryFormat(_numberText, out int length, default, CultureInfo.InvariantCulture);
+        Write(key, StoredValue.Of(value), _numberText.AsSpan(0, length));
+    }
 
-    public void SetFloat(string key, float value) => Write(key, StoredKind.Float, value, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value)
+    {
+        value.TryFormat(_numberText, out int length, "R", CultureInfo.InvariantCulture);
+        Write(key, StoredValue.Of(value), _numberText.AsSpan(0, length));
+    }
 
-    public void SetString(string key, string value) => Write(key, StoredKind.String, value, value);
+    public void SetString(string key, string value) => Write(key, StoredValue.Of(value), value);
 
-    public bool HasKey(string key) => TryRead(key, out _, out _);
+    public bool HasKey(string key) => Read(key).Present;
 
     public void DeleteKey(string key)
     {
-        _cache[key] = (default, "");
+        _cache[key] = StoredValue.Absent;
         _delete.Parameters["$key"].Value = key;
         Execute(_delete, key);
     }

@@ -103,6 +103,21 @@ public sealed class SettingsStoreTests : IDisposable
         }));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Saving_numbers_as_the_game_does_every_second_allocates_nothing(bool sqlite)
+    {
+        using var store = Open(sqlite);
+        int seconds = 0;
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            store.SetInt("onlineSecondNum", ++seconds);
+            store.SetFloat("PropUseTime", seconds * 0.5f);
+        }));
+        Assert.Equal(seconds, store.GetInt("onlineSecondNum"));
+    }
+
     public static TheoryData<string> BrokenFiles() => new() { "garbage", "truncated", "foreign table" };
 
     [Theory]
