@@ -13,14 +13,16 @@ public sealed class DelayedCalls
     private readonly World _world;
     private readonly List<Call> _calls = new();
     private readonly List<Call> _due = new();
+    // Finished calls are kept for the next ones: a pickup that comes back after a delay schedules one every time.
+    private readonly Stack<Call> _free = new();
 
     internal DelayedCalls(World world) => _world = world;
 
     private sealed class Call
     {
-        public required Component Target;
-        public required string Operation;
-        public required MethodInfo Method;
+        public Component Target = null!;
+        public string Operation = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -36,7 +38,14 @@ public sealed class DelayedCalls
             _world.Log.Error($"{target.GetType().Name} has no operation '{operation}' to call later.");
             return;
         }
-        _calls.Add(new Call { Target = target, Operation = operation, Method = method, Due = _world.Time.Time + Math.Max(0f, delay), Rate = rate });
+        var call = _free.Count > 0 ? _free.Pop() : new Call();
+        call.Target = target;
+        call.Operation = operation;
+        call.Method = method;
+        call.Due = _world.Time.Time + Math.Max(0f, delay);
+        call.Rate = rate;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     internal bool IsPending(Component target, string? operation)
@@ -66,6 +75,20 @@ public sealed class DelayedCalls
             try { c.Method.Invoke(c.Target, null); }
             catch (TargetInvocationException ex) { _world.Log.Error($"{c.Target}.{c.Operation} failed: {ex.InnerException}"); }
         }
-        if (_due.Count > 0) _calls.RemoveAll(static c => c.Cancelled);
+        if (_due.Count > 0) RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled) { _calls[kept++] = c; continue; }
+            c.Target = null!;
+            c.Method = null!;
+            _free.Push(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 }

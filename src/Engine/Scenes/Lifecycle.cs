@@ -82,8 +82,8 @@ internal sealed class Lifecycle
         GiveBack(_spareEntities, deactivated);
     }
 
-    // Lists lent to one refresh at a time, so that setting entities active allocates nothing once warm; a call made
-    // during a refresh may start another refresh, which borrows lists of its own.
+    // Lists lent to one refresh or destruction at a time, so that setting entities active and destroying them allocate
+    // nothing once warm; a call made meanwhile may start another refresh, which borrows lists of its own.
     private readonly Stack<List<Entity>> _spareEntities = new();
     private readonly Stack<List<Component>> _spareComponents = new();
 
@@ -243,33 +243,41 @@ internal sealed class Lifecycle
         {
             if (_destroyComponents.Count > 0)
             {
-                var comps = _destroyComponents.ToArray();
+                var comps = Rent(_spareComponents);
+                comps.AddRange(_destroyComponents);
                 _destroyComponents.Clear();
                 foreach (var c in comps) EndComponent(c, detach: true);
+                GiveBack(_spareComponents, comps);
             }
             if (_destroyEntities.Count > 0)
             {
-                var roots = _destroyEntities.ToArray();
+                var roots = Rent(_spareEntities);
+                roots.AddRange(_destroyEntities);
                 _destroyEntities.Clear();
                 foreach (var root in roots)
-                {
-                    if (root.IsDestroyed) continue;
-                    var all = new List<Entity>();
-                    Collect(root, all);
-                    // Copies: a disable or destroy call may add or remove components.
-                    foreach (var e in all)
-                        foreach (var c in e.Components.ToArray())
-                            if (c.EnableCalled) Disable(c);
-                    foreach (var e in all)
-                        foreach (var c in e.Components.ToArray())
-                            EndComponent(c, detach: false);
-                    foreach (var e in all) { e.IsDestroyed = true; e.ActiveInHierarchy = false; }
-                    if (root.Transform.Parent is null) root.Scene.RemoveRoot(root);
-                    else root.Transform.Parent.Entity.Transform.DetachChild(root.Transform);
-                }
+                    if (!root.IsDestroyed) DestroyNow(root);
+                GiveBack(_spareEntities, roots);
             }
         }
         Flush();
+    }
+
+    private void DestroyNow(Entity root)
+    {
+        var all = Rent(_spareEntities);
+        var components = Rent(_spareComponents);
+        Collect(root, all);
+        foreach (var e in all)
+            foreach (var c in CopyOf(e, components))
+                if (c.EnableCalled) Disable(c);
+        foreach (var e in all)
+            foreach (var c in CopyOf(e, components))
+                EndComponent(c, detach: false);
+        foreach (var e in all) { e.IsDestroyed = true; e.ActiveInHierarchy = false; }
+        if (root.Transform.Parent is null) root.Scene.RemoveRoot(root);
+        else root.Transform.Parent.Entity.Transform.DetachChild(root.Transform);
+        GiveBack(_spareComponents, components);
+        GiveBack(_spareEntities, all);
     }
 
     private void EndComponent(Component c, bool detach)

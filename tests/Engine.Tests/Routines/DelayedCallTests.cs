@@ -10,6 +10,14 @@ public class HushBase : Recorder
 
 public sealed class Hush : HushBase;
 
+/// <summary>Counts how often its operation was called, writing nothing.</summary>
+public sealed class Comeback : Engine.Scenes.Component
+{
+    public int back;
+
+    private void ComeBack() => back++;
+}
+
 public class DelayedCallTests
 {
     private static int FrameOfFirstPing(Func<List<string>> journal, Testing.TestHost host, int maxFrames)
@@ -84,5 +92,19 @@ public class DelayedCallTests
         Assert.False(r.IsInvoking());
         Assert.Contains("Recorder has no operation 'NoSuchOperation'", Assert.Single(host.Errors));
         host.Step();
+    }
+
+    [Fact]
+    public void A_call_scheduled_again_each_time_it_ran_allocates_nothing_once_warm()
+    {
+        using var host = Hosts.Fixture();
+        var prop = host.World.CreateEntity("prop").AddComponent<Comeback>();
+        Assert.Equal(0, Testing.SteadyAllocation.Least(() =>
+        {
+            prop.CancelInvoke("ComeBack");
+            prop.Invoke("ComeBack", 0f);
+            host.Step();
+        }));
+        Assert.Equal(8, prop.back);
     }
 }

@@ -1,4 +1,5 @@
 using PeaParty.Engine.Scenes;
+using PeaParty.Testing;
 
 namespace PeaParty.Engine.Tests.Scenes;
 
@@ -153,5 +154,70 @@ public class LifecycleTests
         Assert.Contains("good.update", host.Journal().Lines);
         var line = Assert.Single(host.Errors);
         Assert.Contains("Recorder.OnUpdate on 'bad' failed", line);
+    }
+
+    /// <summary>Counts its calls without writing anything, so a test can count the bytes the lifecycle itself takes;
+    /// it can switch another entity off and on from its own calls, as panels and pickups do.</summary>
+    private sealed class Counter : Component
+    {
+        public int enables, disables;
+        public Entity? follower;
+
+        protected internal override void OnEnable()
+        {
+            enables++;
+            follower?.SetActive(true);
+        }
+
+        protected internal override void OnDisable()
+        {
+            disables++;
+            follower?.SetActive(false);
+        }
+    }
+
+    private static Entity Tree(TestHost host, string name)
+    {
+        var root = host.World.CreateEntity(name);
+        root.AddComponent<Counter>();
+        for (int i = 0; i < 3; i++) host.World.CreateEntity(name + i, root.Transform).AddComponent<Counter>();
+        return root;
+    }
+
+    [Fact]
+    public void Switching_a_tree_off_and_on_and_destroying_one_allocate_nothing_once_warm_even_when_a_call_switches_another()
+    {
+        using var host = Hosts.Fixture();
+        var pickup = Tree(host, "pickup");
+        var follower = Tree(host, "follower");
+        pickup.GetComponent<Counter>()!.follower = follower;
+        host.Step();
+
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            pickup.SetActive(false);
+            pickup.SetActive(true);
+        }));
+        var followerCounter = follower.Transform.GetChild(2).Entity.GetComponent<Counter>()!;
+        pickup.SetActive(false);
+        Assert.False(follower.ActiveInHierarchy);
+        Assert.Equal(followerCounter.enables, followerCounter.disables); // the nested switch reached the follower's children
+        pickup.SetActive(true);
+        Assert.True(followerCounter.Entity.ActiveInHierarchy);
+
+        long DestroyingOne()
+        {
+            var doomed = Tree(host, "doomed");
+            host.Step();
+            doomed.Destroy();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(doomed.IsDestroyed && doomed.Transform.GetChild(0).Entity.IsDestroyed);
+            return taken;
+        }
+        DestroyingOne();
+        DestroyingOne();
+        Assert.Equal(0, DestroyingOne());
     }
 }
