@@ -37,7 +37,7 @@ public class Character : Component
     /// remaining time and keeps the ratio given first.</summary>
     public void AddMoveSpeedBuff(SpeedBuffName buffName, float ratio, float buffTime)
     {
-        string key = GetBuffDicKey(BuffType.MoveSpeed, buffName);
+        string key = SpeedBuffKey(buffName);
         bool exists = speedRatioBuffDic.ContainsKey(buffName) || buffDic.ContainsKey(key);
         if (exists)
         {
@@ -56,7 +56,7 @@ public class Character : Component
     /// <summary>Ends a speed buff now; a buff that is not active is ignored.</summary>
     public void RemoveMoveSpeedBuff(SpeedBuffName buffName)
     {
-        string key = GetBuffDicKey(BuffType.MoveSpeed, buffName);
+        string key = SpeedBuffKey(buffName);
         if (!speedRatioBuffDic.ContainsKey(buffName) || !buffDic.TryGetValue(key, out var buff)) return;
         buffDic.Remove(key);
         buff.DestroyBuffScript();
@@ -66,6 +66,13 @@ public class Character : Component
 
     /// <summary>The buff's key: the kind's name, a slash, the source's name.</summary>
     public static string GetBuffDicKey<T>(BuffType type, T buffName) => type + "/" + buffName;
+
+    // Made once: sand adds and removes its buff at every step onto it and off it.
+    private static readonly Dictionary<SpeedBuffName, string> SpeedBuffKeys =
+        Enum.GetValues<SpeedBuffName>().ToDictionary(name => name, name => GetBuffDicKey(BuffType.MoveSpeed, name));
+
+    private static string SpeedBuffKey(SpeedBuffName name) =>
+        SpeedBuffKeys.TryGetValue(name, out var key) ? key : GetBuffDicKey(BuffType.MoveSpeed, name);
 
     public void UpdateSpeedRatio()
     {
@@ -78,7 +85,7 @@ public class Character : Component
 
     /// <summary>The active buff component of a source, or null.</summary>
     public MoveSpeedBuff? FindMoveSpeedBuff(SpeedBuffName buffName) =>
-        buffDic.GetValueOrDefault(GetBuffDicKey(BuffType.MoveSpeed, buffName)) as MoveSpeedBuff;
+        buffDic.GetValueOrDefault(SpeedBuffKey(buffName)) as MoveSpeedBuff;
 
     /// <summary>Forgets every speed ratio (the player does this when it is set up).</summary>
     protected void ClearSpeedRatios()

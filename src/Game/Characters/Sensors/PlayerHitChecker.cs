@@ -14,7 +14,8 @@ public sealed class PlayerHitChecker : Component, ITriggerHandler
 
     public Player? m_Player;
     public PlayerCheckTarget thisTarget;
-    public readonly List<Collider> stayCollider = new();
+    // Room for the few things a side touches at once, so the first touch in play allocates nothing.
+    public readonly List<Collider> stayCollider = new(4);
     public float checkCold;
     /// <summary>Layers the downward ray test hits, by name.</summary>
     public List<string> underCheckLayer = new();

@@ -17,9 +17,9 @@ internal static class PeaHud
 
     private static ControllerPanel? Panel => PanelManager.instance?.controllerPanel;
 
-    public static void ShowScore(int score, int full, bool cleared)
+    public static void ShowScore(string shown)
     {
-        if (Panel?.peaNowScoreText is { } text) text.text = ScoreText(score, full, cleared);
+        if (Panel?.peaNowScoreText is { } text) text.text = shown;
     }
 
     public static void ShowTarget(int full) => Panel?.UpdatePeaSlider(full);

@@ -23,8 +23,11 @@ public class PeaLevelBase : LevelBase
     private int _shownSecond = int.MinValue;
     // The countdown's texts, one per whole second of the full time, made when the countdown starts.
     private string[] _countDownTexts = [];
+    // The score's texts before the clear, "0/30" to "30/30", made when the score is first shown against a target.
+    private string[] _scoreTexts = [];
 
     private const float MaxCachedSeconds = 3600f;
+    private const int MaxCachedScore = 1000;
 
     public bool PeaBaseInitComplete => peaBaseInitComplete;
     public bool StartCountDown => startCountDown;
@@ -38,8 +41,19 @@ public class PeaLevelBase : LevelBase
             LevelSocre = Math.Max(0, value);
             if (!IsPlaced) return;
             if (LevelSocre >= FullScoreNum && !isClear) LevelClear();
-            PeaHud.ShowScore(LevelSocre, FullScoreNum, isClear);
+            PeaHud.ShowScore(ScoreText());
         }
+    }
+
+    private string ScoreText()
+    {
+        if (isClear || LevelSocre > FullScoreNum || FullScoreNum > MaxCachedScore) return PeaHud.ScoreText(LevelSocre, FullScoreNum, isClear);
+        if (_scoreTexts.Length != FullScoreNum + 1)
+        {
+            _scoreTexts = new string[FullScoreNum + 1];
+            for (int i = 0; i <= FullScoreNum; i++) _scoreTexts[i] = PeaHud.ScoreText(i, FullScoreNum, cleared: false);
+        }
+        return _scoreTexts[LevelSocre];
     }
 
     public int fullScoreNum

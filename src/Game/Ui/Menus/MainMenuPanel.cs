@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PeaParty.Engine.Animation;
 using PeaParty.Engine.Assets;
@@ -106,14 +107,17 @@ public sealed class MainMenuPanel : PanelBase
         titleHint.InitHint();
     }
 
-    public void UpdateOnlineTime(float second) => onlineRewardText.text = "今日累计在线:" + TimeToStrTool(second);
+    private const string OnlineTimePrefix = "今日累计在线:";
 
-    /// <summary>Minutes and seconds, two digits at least each: 65 s is 01分05秒.</summary>
-    public static string TimeToStrTool(float second)
+    // Shown once a second: the whole line is made as one string.
+    public void UpdateOnlineTime(float second) => onlineRewardText.text = TimeToStrTool(second, OnlineTimePrefix);
+
+    /// <summary>Minutes and seconds, two digits at least each, after the prefix: 65 s is 01分05秒.</summary>
+    public static string TimeToStrTool(float second, string prefix = "")
     {
         int minutes = (int)MathF.Floor(second / 60f);
         int seconds = (int)MathF.Floor(second % 60f);
-        return $"{minutes:00}分{seconds:00}秒";
+        return string.Create(CultureInfo.InvariantCulture, $"{prefix}{minutes:00}分{seconds:00}秒");
     }
 
     /// <summary>Places the equipped skin's model under the holder.</summary>

@@ -1,0 +1,47 @@
+using System.Numerics;
+using PeaParty.Game.Core;
+using PeaParty.Game.Ui;
+using PeaParty.Testing;
+using Xunit;
+
+namespace PeaParty.Game.Tests.Levels;
+
+/// <summary>The bytes a frame of play takes once the map is warm, counted on the thread that steps the world.</summary>
+public class SteadyFrameTests
+{
+    private const int WarmFrames = 300, CountedFrames = 1500, JumpEvery = 90, JumpFinger = 3;
+
+    [Fact]
+    public void Running_laps_on_the_pea_map_and_jumping_eating_peas_and_counting_down_allocates_nothing_once_warm()
+    {
+        using var host = GameHost.Start();
+        GameManager.instance!.LoadLevel(SceneName.PeaMap);
+        var level = PeaPlay.UntilStarted(host);
+        var panel = PanelManager.instance!.controllerPanel!;
+        panel.hintPanel.ClosePanel();
+        var bot = new PeaBot(host);
+        var jumpAt = host.UiCentre(panel.Entity.Find("JumpBtn")!);
+        var player = GameManager.instance.m_Player!;
+        // Laps round a point beside the start, over paths and peas, with a jump now and then.
+        var start = player.Transform.Position;
+        var centre = start - Vector3.Normalize(start with { Y = 0 }) * 4f;
+        int peasWhenWarm = 0;
+
+        long counted = 0;
+        for (int frame = 0; frame < WarmFrames + CountedFrames; frame++)
+        {
+            float a = frame * 0.02f;
+            var to = centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 4f - player.Transform.Position;
+            bot.Steer(new Vector2(to.X, to.Z));
+            if (frame % JumpEvery is 0 or 1) host.Input.SetPointer(JumpFinger, jumpAt, frame % JumpEvery == 0);
+            if (frame == WarmFrames) peasWhenWarm = level.levelScore;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (frame >= WarmFrames) counted += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(level.StartCountDown && level.residueTimeIndex < level.fullTimeNum - 20f, "the countdown ran");
+        Assert.True(peasWhenWarm > 0 && level.levelScore > peasWhenWarm, "peas were eaten while warming and while counted");
+        Assert.Equal(0, counted);
+    }
+}
