@@ -2,154 +2,57 @@ using System.Numerics;
 
 namespace PeaParty.Engine.Navigation;
 
-/// <summary>A* over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners), then string pulling:
-/// every corner that can be seen past is dropped. Works in arrays made once per grid, so a search allocates nothing.
-/// Every search ends: each cell is closed at most once. The grid is read when the finder is made; make a new finder
-/// after changing it.</summary>
+/// <summary>Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners), then string
+/// pulling: every corner that can be seen past is dropped. Works in arrays made once per grid, so a search allocates
+/// nothing. Every search ends: each cell is closed at most once. The grid is read when the finder is made; make a new
+/// finder after changing it.</summary>
 public sealed class PathFinder
 {
-    private const float Diagonal = 1.41421356f;
-    private const float TieBreak = 1.001f;
-    private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
-
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
-    private readonly bool[] _closed;
-    private readonly byte[] _links;
-    private readonly int[] _heap;
-    private readonly float[] _heapKey;
+    private readonly GridRegions _regions;
+    private readonly JumpPointSearch _search;
     private readonly List<int> _route = new();
     private readonly List<int> _turns = new();
-    private int _generation;
-    private int _heapCount;
 
     public PathFinder(NavGrid grid)
     {
         _grid = grid;
-        int n = grid.CellCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
-        _closed = new bool[n];
-        _links = new byte[n];
-        for (int i = 0; i < n; i++) _links[i] = Links(i);
-        _heap = new int[n * 8 + 1];
-        _heapKey = new float[n * 8 + 1];
+        var links = GridSteps.Links(grid);
+        _regions = new GridRegions(grid, links);
+        _search = new JumpPointSearch(grid, links);
     }
 
     public NavGrid Grid => _grid;
+
+    /// <summary>The grid length of the last path found, in cells.</summary>
+    internal float LastCost { get; private set; }
 
     /// <summary>Finds a path between two walkable cells and writes its corners (start excluded, goal included) as world
     /// points into <paramref name="corners"/>. False when the goal cannot be reached from the start.</summary>
     public bool FindPath(int start, int goal, List<Vector3> corners)
     {
         corners.Clear();
-        if (!_grid.IsWalkable(start) || !_grid.IsWalkable(goal)) return false;
-        if (!Search(start, goal)) return false;
-        _route.Clear();
-        for (int c = goal; c != start; c = _parent[c]) _route.Add(c);
-        _route.Add(start);
-        _route.Reverse();
+        if (!_grid.IsWalkable(start) || !_grid.IsWalkable(goal) || !_regions.MayConnect(start, goal)) return false;
+        if (!_search.Search(start, goal)) return false;
+        LastCost = _search.CostOf(goal);
+        Route(start, goal);
         Pull(corners);
         return true;
     }
 
-    private bool Search(int start, int goal)
+    /// <summary>The route cell by cell: the cells on the line between each jump point and the one before it.</summary>
+    private void Route(int start, int goal)
     {
-        if (++_generation == int.MaxValue) { Array.Clear(_stamp); _generation = 1; }
-        _heapCount = 0;
-        Touch(start, 0f, start);
-        Push(start, Heuristic(start, goal) * TieBreak);
-        int gx = _grid.XOf(goal), gz = _grid.ZOf(goal), width = _grid.Width;
-        while (_heapCount > 0)
+        _route.Clear();
+        int width = _grid.Width;
+        for (int c = goal; c != start;)
         {
-            int current = Pop();
-            if (_closed[current]) continue;
-            _closed[current] = true;
-            if (current == goal) return true;
-            int links = _links[current];
-            int cx = _grid.XOf(current), cz = _grid.ZOf(current);
-            for (int d = 0; d < 8; d++)
-            {
-                if ((links & (1 << d)) == 0) continue;
-                int nx = cx + Dx[d], nz = cz + Dz[d];
-                int next = nz * width + nx;
-                float cost = _cost[current] + (d >= 4 ? Diagonal : 1f);
-                if (_stamp[next] == _generation && (_closed[next] || cost >= _cost[next])) continue;
-                Touch(next, cost, current);
-                int ddx = Math.Abs(nx - gx), ddz = Math.Abs(nz - gz);
-                // A hair of extra weight on the estimate breaks ties toward the goal, sparing open ground.
-                Push(next, cost + Octile(ddx, ddz) * TieBreak);
-            }
+            int parent = _search.ParentOf(c);
+            int step = Math.Sign(parent % width - c % width) + Math.Sign(parent / width - c / width) * width;
+            for (; c != parent; c += step) _route.Add(c);
         }
-        return false;
-    }
-
-    /// <summary>The steps out of a cell as bits in neighbour order. A diagonal step needs both cells beside it open,
-    /// or it would clip a wall's corner.</summary>
-    private byte Links(int cell)
-    {
-        int cx = _grid.XOf(cell), cz = _grid.ZOf(cell);
-        int links = 0;
-        for (int d = 0; d < 8; d++)
-        {
-            int nx = cx + Dx[d], nz = cz + Dz[d];
-            if (!_grid.InBounds(nx, nz) || !_grid.Connected(cell, _grid.Index(nx, nz))) continue;
-            if (d >= 4 && (!_grid.Connected(cell, _grid.Index(nx, cz)) || !_grid.Connected(cell, _grid.Index(cx, nz)))) continue;
-            links |= 1 << d;
-        }
-        return (byte)links;
-    }
-
-    private void Touch(int cell, float cost, int parent)
-    {
-        if (_stamp[cell] != _generation) { _stamp[cell] = _generation; _closed[cell] = false; }
-        _cost[cell] = cost;
-        _parent[cell] = parent;
-    }
-
-    private float Heuristic(int a, int b) => Octile(Math.Abs(_grid.XOf(a) - _grid.XOf(b)), Math.Abs(_grid.ZOf(a) - _grid.ZOf(b)));
-
-    private static float Octile(int dx, int dz) => dx > dz ? dx + (Diagonal - 1f) * dz : dz + (Diagonal - 1f) * dx;
-
-    private void Push(int cell, float key)
-    {
-        if (_heapCount == _heap.Length) return;
-        int i = _heapCount++;
-        while (i > 0)
-        {
-            int up = (i - 1) >> 1;
-            if (_heapKey[up] <= key) break;
-            _heap[i] = _heap[up];
-            _heapKey[i] = _heapKey[up];
-            i = up;
-        }
-        _heap[i] = cell;
-        _heapKey[i] = key;
-    }
-
-    private int Pop()
-    {
-        int top = _heap[0];
-        int last = _heap[--_heapCount];
-        float key = _heapKey[_heapCount];
-        int i = 0;
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heap[i] = _heap[child];
-            _heapKey[i] = _heapKey[child];
-            i = child;
-        }
-        _heap[i] = last;
-        _heapKey[i] = key;
-        return top;
+        _route.Add(start);
+        _route.Reverse();
     }
 
     /// <summary>Keeps only the corners the route must turn at. Candidates are the cells where the grid route changes
