@@ -98,12 +98,8 @@ internal sealed class JumpPointSearch
     private int JumpStraight(int x, int z, int d)
     {
         int dx = GridSteps.Dx[d], dz = GridSteps.Dz[d];
-        while (true)
+        while (Step(ref x, ref z, d, out int cell))
         {
-            if (((_links[z * _width + x] >> d) & 1) == 0) return -1;
-            x += dx;
-            z += dz;
-            int cell = z * _width + x;
             if (cell == _goal || !_plain[cell]) return cell;
             // A side cell whose way in from behind is walled can only be reached well through this one.
             bool forced = dx != 0
@@ -111,22 +107,30 @@ internal sealed class JumpPointSearch
                 : (Open(x - 1, z) && !Open(x - 1, z - dz)) || (Open(x + 1, z) && !Open(x + 1, z - dz));
             if (forced) return cell;
         }
+        return -1;
     }
 
     /// <summary>Slides diagonally; a cell is a jump point when either straight run out of it finds one.</summary>
     private int JumpDiagonal(int x, int z, int d)
     {
-        int dx = GridSteps.Dx[d], dz = GridSteps.Dz[d];
-        int alongX = GridSteps.Of(dx, 0), alongZ = GridSteps.Of(0, dz);
-        while (true)
+        int alongX = GridSteps.Of(GridSteps.Dx[d], 0), alongZ = GridSteps.Of(0, GridSteps.Dz[d]);
+        while (Step(ref x, ref z, d, out int cell))
         {
-            if (((_links[z * _width + x] >> d) & 1) == 0) return -1;
-            x += dx;
-            z += dz;
-            int cell = z * _width + x;
             if (cell == _goal || !_plain[cell]) return cell;
             if (JumpStraight(x, z, alongX) >= 0 || JumpStraight(x, z, alongZ) >= 0) return cell;
         }
+        return -1;
+    }
+
+    /// <summary>Takes one step when the cell has it; false at a wall.</summary>
+    private bool Step(ref int x, ref int z, int d, out int cell)
+    {
+        cell = -1;
+        if (((_links[z * _width + x] >> d) & 1) == 0) return false;
+        x += GridSteps.Dx[d];
+        z += GridSteps.Dz[d];
+        cell = z * _width + x;
+        return true;
     }
 
     private bool Open(int x, int z) => (uint)x < (uint)_width && (uint)z < (uint)_depth && _open[z * _width + x];
