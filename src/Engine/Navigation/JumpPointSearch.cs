@@ -9,10 +9,10 @@ internal sealed class JumpPointSearch
 {
     private const float TieBreak = 1.001f;
 
-    private readonly int _width, _depth;
-    private readonly bool[] _open;
+    private readonly int _width;
     private readonly byte[] _links;
     private readonly bool[] _plain;
+    private readonly StraightRuns _runs;
     private readonly float[] _cost;
     private readonly int[] _parent;
     private readonly int[] _stamp;
@@ -24,12 +24,10 @@ internal sealed class JumpPointSearch
     public JumpPointSearch(NavGrid grid, byte[] links)
     {
         _width = grid.Width;
-        _depth = grid.Depth;
         int n = grid.CellCount;
         _links = links;
-        _open = new bool[n];
-        for (int i = 0; i < n; i++) _open[i] = grid.IsWalkable(i);
         _plain = Plain(grid, links);
+        _runs = new StraightRuns(grid, links, _plain);
         _cost = new float[n];
         _parent = new int[n];
         _stamp = new int[n];
@@ -94,21 +92,8 @@ internal sealed class JumpPointSearch
 
     private static int Bit(int dx, int dz) => 1 << GridSteps.Of(dx, dz);
 
-    /// <summary>Slides from a cell along a straight step; the first jump point met, or -1 at a wall.</summary>
-    private int JumpStraight(int x, int z, int d)
-    {
-        int dx = GridSteps.Dx[d], dz = GridSteps.Dz[d];
-        while (Step(ref x, ref z, d, out int cell))
-        {
-            if (cell == _goal || !_plain[cell]) return cell;
-            // A side cell whose way in from behind is walled can only be reached well through this one.
-            bool forced = dx != 0
-                ? (Open(x, z - 1) && !Open(x - dx, z - 1)) || (Open(x, z + 1) && !Open(x - dx, z + 1))
-                : (Open(x - 1, z) && !Open(x - 1, z - dz)) || (Open(x + 1, z) && !Open(x + 1, z - dz));
-            if (forced) return cell;
-        }
-        return -1;
-    }
+    /// <summary>Slides from a cell along a straight step; the goal or first jump point met, or -1 at a wall.</summary>
+    private int JumpStraight(int x, int z, int d) => _runs.Jump(x, z, d, _goal, _gx, _gz);
 
     /// <summary>Slides diagonally; a cell is a jump point when either straight run out of it finds one.</summary>
     private int JumpDiagonal(int x, int z, int d)
@@ -132,8 +117,6 @@ internal sealed class JumpPointSearch
         cell = z * _width + x;
         return true;
     }
-
-    private bool Open(int x, int z) => (uint)x < (uint)_width && (uint)z < (uint)_depth && _open[z * _width + x];
 
     private void Touch(int cell, float cost, int parent)
     {
