@@ -36,4 +36,12 @@ internal sealed class GridRegions
     }
 
     public bool MayConnect(int a, int b) => _label[a] != 0 && _label[a] == _label[b];
+
+    /// <summary>Accepts the cells of the area that holds the given cell.</summary>
+    public SameArea AreaOf(int cell) => new(_label, _label[cell]);
+
+    internal readonly struct SameArea(int[] label, int area) : ICellFilter
+    {
+        public bool Accepts(int cell) => area != 0 && label[cell] == area;
+    }
 }

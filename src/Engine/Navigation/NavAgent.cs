@@ -58,8 +58,9 @@ public sealed class NavAgent : Component
     /// <summary>Within the stopping distance of the destination of a complete path.</summary>
     public bool Reached => Status == PathStatus.Complete && RemainingDistance <= MathF.Max(stoppingDistance, 0.05f);
 
-    /// <summary>Finds a path to the destination; a point off the grid or on a blocked cell leads to the walkable cell
-    /// nearest to it. False (with <see cref="Status"/> Failed and no path) when nothing walkable connects to it.</summary>
+    /// <summary>Finds a path to the destination. A point off the grid or on a blocked cell leads to the cell of the
+    /// agent's own connected area nearest to it in a straight line; a walkable cell in another area is unreachable.
+    /// False (with <see cref="Status"/> Failed and no path) when no path reaches the goal.</summary>
     public bool SetDestination(Vector3 destination)
     {
         Destination = destination;
@@ -68,7 +69,7 @@ public sealed class NavAgent : Component
         var finder = World.FindSystem<NavigationSystem>()?.GridAt(Transform.Position);
         var grid = finder?.Grid;
         int start = grid?.NearestWalkable(Transform.Position, maxRings: 2) ?? -1;
-        int goal = grid?.NearestWalkable(destination) ?? -1;
+        int goal = GoalCell(finder, start, destination);
         if (finder is null || start < 0 || goal < 0 || !finder.FindPath(start, goal, _corners))
         {
             Status = PathStatus.Failed;
@@ -80,6 +81,15 @@ public sealed class NavAgent : Component
             _corners[^1] = new Vector3(destination.X, _corners[^1].Y, destination.Z);
         Status = PathStatus.Complete;
         return true;
+    }
+
+    /// <summary>The destination's own cell when it is walkable, else the nearest cell the agent can walk to.</summary>
+    private static int GoalCell(PathFinder? finder, int start, Vector3 destination)
+    {
+        if (finder is null || start < 0) return -1;
+        var grid = finder.Grid;
+        if (grid.CellOf(destination, out int x, out int z) && grid.IsWalkable(x, z)) return grid.Index(x, z);
+        return finder.NearestInArea(start, destination);
     }
 
     /// <summary>Stops walking and forgets the path.</summary>

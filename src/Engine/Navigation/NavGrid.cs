@@ -65,7 +65,11 @@ public sealed class NavGrid
 
     /// <summary>The walkable cell nearest to a world point (searched in growing rings, at most
     /// <paramref name="maxRings"/> cells away); -1 when there is none.</summary>
-    public int NearestWalkable(Vector3 p, int maxRings = int.MaxValue)
+    public int NearestWalkable(Vector3 p, int maxRings = int.MaxValue) => Nearest(p, maxRings, new AnyCell());
+
+    /// <summary>The accepted walkable cell whose centre is nearest to the point on the XZ plane, searched in square
+    /// rings around the point's (clamped) cell; the grid's larger side bounds the search, so every call ends.</summary>
+    internal int Nearest<TFilter>(Vector3 p, int maxRings, TFilter accept) where TFilter : struct, ICellFilter
     {
         CellOf(p, out int cx, out int cz);
         int limit = Math.Min(maxRings, Math.Max(Width, Depth));
@@ -73,18 +77,32 @@ public sealed class NavGrid
         float bestDistance = float.MaxValue;
         for (int ring = 0; ring <= limit; ring++)
         {
-            for (int z = cz - ring; z <= cz + ring; z++)
-                for (int x = cx - ring; x <= cx + ring; x++)
+            int x0 = Math.Max(cx - ring, 0), x1 = Math.Min(cx + ring, Width - 1);
+            int z0 = Math.Max(cz - ring, 0), z1 = Math.Min(cz + ring, Depth - 1);
+            // Only the ring's border: its top and bottom rows whole, its side columns between them.
+            for (int z = z0; z <= z1; z++)
+            {
+                if (z == cz - ring || z == cz + ring)
+                    for (int x = x0; x <= x1; x++) Consider(x, z);
+                else
                 {
-                    if (Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)) != ring || !IsWalkable(x, z)) continue;
-                    var c = CenterOf(Index(x, z));
-                    float d = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
-                    if (d < bestDistance) { bestDistance = d; best = Index(x, z); }
+                    if (cx - ring >= 0) Consider(cx - ring, z);
+                    if (cx + ring < Width) Consider(cx + ring, z);
                 }
+            }
             // A cell one ring further out can still be nearer than a corner of this ring; one more ring settles it.
             if (best >= 0 && ring * CellSize > MathF.Sqrt(bestDistance) + CellSize) break;
         }
         return best;
+
+        void Consider(int x, int z)
+        {
+            int i = Index(x, z);
+            if (!_walkable[i] || !accept.Accepts(i)) return;
+            var c = CenterOf(i);
+            float d = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
+            if (d < bestDistance) { bestDistance = d; best = i; }
+        }
     }
 
     /// <summary>Text form for a baked file: a header line, then one line per row of cells ("." blocked or a height).</summary>
@@ -124,4 +142,15 @@ public sealed class NavGrid
         }
         return grid;
     }
+}
+
+/// <summary>Which walkable cells a nearest-cell search may return; a struct so the search allocates nothing.</summary>
+internal interface ICellFilter
+{
+    bool Accepts(int cell);
+}
+
+internal readonly struct AnyCell : ICellFilter
+{
+    public bool Accepts(int cell) => true;
 }

@@ -27,6 +27,11 @@ public sealed class PathFinder
     /// <summary>The grid length of the last path found, in cells.</summary>
     internal float LastCost { get; private set; }
 
+    /// <summary>The walkable cell of the start's connected area whose centre lies nearest (straight line on the XZ
+    /// plane) to a point; -1 when the start is not walkable.</summary>
+    public int NearestInArea(int start, Vector3 p) =>
+        _grid.IsWalkable(start) ? _grid.Nearest(p, int.MaxValue, _regions.AreaOf(start)) : -1;
+
     /// <summary>Finds a path between two walkable cells and writes its corners (start excluded, goal included) as world
     /// points into <paramref name="corners"/>. False when the goal cannot be reached from the start.</summary>
     public bool FindPath(int start, int goal, List<Vector3> corners)

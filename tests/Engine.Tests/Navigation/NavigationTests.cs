@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Navigation;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Tests.Physics;
+using PeaParty.Testing;
 
 namespace PeaParty.Engine.Tests.Navigation;
 
@@ -70,6 +71,32 @@ public class NavigationTests
         Assert.InRange(last.X, -10f, -9f);
         Assert.InRange(last.Z, 0f, 2f);
         Assert.NotNull(surface.Grid);
+    }
+
+    /// <summary>Where a destination leads: expected X and Z of the path's last corner, or NaN when the agent must fail.
+    /// The agent stands at (-5, 0) on the wall's -X side; closed, the wall cuts the floor into two areas.</summary>
+    [Theory]
+    [InlineData(false, -12f, 3f, -9.6f, 3f)]     // off the grid beside the agent's area
+    [InlineData(true, 1f, 12f, -1.2f, 9.6f)]     // off the grid; the nearest walkable cell is past the wall
+    [InlineData(true, 0.6f, 0f, -1.2f, 0f)]      // blocked, by the wall's foot: its top and far side are nearer
+    [InlineData(true, 5f, 0f, float.NaN, 0f)]    // walkable, but walled off
+    [InlineData(false, -1000f, -3f, -9.6f, -3f)] // far outside: the grid's edge
+    [InlineData(true, 1000f, 3f, -1.2f, 3f)]     // far outside past the wall: the own area's edge by the wall
+    public void A_goal_leads_to_the_nearest_cell_of_the_agents_own_area(bool closeGap, float x, float z, float endX, float endZ)
+    {
+        var (s, agent, _) = Map(closeGap);
+        using var _s = s;
+        bool found = agent.SetDestination(new Vector3(x, 0, z));
+        Assert.Equal(!float.IsNaN(endX), found);
+        if (!found)
+        {
+            Assert.Equal(PathStatus.Failed, agent.Status);
+            return;
+        }
+        var last = agent.Corners[^1];
+        Assert.True(MathF.Abs(last.X - endX) <= 0.5f && MathF.Abs(last.Z - endZ) <= 0.5f, $"ends at {last}");
+        Assert.All(agent.Corners, c => Assert.True(!closeGap || c.X < 0f, $"corner {c} is past the wall"));
+        Assert.Equal(0, SteadyAllocation.Least(() => agent.SetDestination(new Vector3(x, 0, z))));
     }
 
     [Fact]
