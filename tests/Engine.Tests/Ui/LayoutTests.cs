@@ -5,35 +5,35 @@ namespace PeaParty.Engine.Tests.Ui;
 
 public class LayoutTests
 {
-    /// <summary>A rectangle set-up and where it must land on a 1920-unit-wide canvas (16:9 windows) and on a
-    /// 1440-unit-wide one (a 4:3 window); the canvas is always 1080 units high.</summary>
-    private sealed record Case(Action<UiRect> Setup, Rect At1920, Rect At1440, Action<UiRect>? Parent = null);
+    /// <summary>A rectangle set-up and where it must land on the 1920×1080 canvas of a 16:9 window and on the
+    /// 1920×1440 one of a 4:3 window.</summary>
+    private sealed record Case(Action<UiRect> Setup, Rect At16By9, Rect At4By3, Action<UiRect>? Parent = null);
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["centred fixed size"] = new(r => Set(r, Half, Half, Half, Vector2.Zero, new(200, 100)),
-            new(860, 490, 200, 100), new(620, 490, 200, 100)),
+            new(860, 490, 200, 100), new(860, 670, 200, 100)),
         ["top-left corner with offset"] = new(r => Set(r, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(20, 30), new(100, 50)),
             new(20, 30, 100, 50), new(20, 30, 100, 50)),
         ["bottom-right corner pulled inward"] = new(r => Set(r, Vector2.One, Vector2.One, Vector2.One, new(-10, -10), new(100, 50)),
-            new(1810, 1020, 100, 50), new(1330, 1020, 100, 50)),
+            new(1810, 1020, 100, 50), new(1810, 1380, 100, 50)),
         ["pivot at the bottom-left corner"] = new(r => Set(r, Half, Half, new(0, 1), Vector2.Zero, new(200, 100)),
-            new(960, 440, 200, 100), new(720, 440, 200, 100)),
+            new(960, 440, 200, 100), new(960, 620, 200, 100)),
         ["stretched both ways with a margin"] = new(r => { Set(r, Vector2.Zero, Vector2.One, Half, Vector2.Zero, Vector2.Zero); r.Insets = new(10, 10, 10, 10); },
-            new(10, 10, 1900, 1060), new(10, 10, 1420, 1060)),
+            new(10, 10, 1900, 1060), new(10, 10, 1900, 1420)),
         ["top bar stretched across"] = new(r => Set(r, Vector2.Zero, new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 120)),
-            new(0, 0, 1920, 120), new(0, 0, 1440, 120)),
+            new(0, 0, 1920, 120), new(0, 0, 1920, 120)),
         ["right column stretched down, uneven insets"] = new(r => r.Stretch(new(1, 0), Vector2.One, new(-300, 20, 0, 40)),
-            new(1620, 20, 300, 1020), new(1140, 20, 300, 1020)),
+            new(1620, 20, 300, 1020), new(1620, 20, 300, 1380)),
         ["scaled about a centre pivot"] = new(r => { Set(r, Half, Half, Half, Vector2.Zero, new(100, 100)); r.Transform.LocalScale = new(2, 2, 1); },
-            new(860, 440, 200, 200), new(620, 440, 200, 200)),
+            new(860, 440, 200, 200), new(860, 620, 200, 200)),
         ["scaled about a corner pivot"] = new(r => { Set(r, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100), new(100, 50)); r.Transform.LocalScale = new(0.5f, 0.5f, 1); },
             new(100, 100, 50, 25), new(100, 100, 50, 25)),
         ["stretched child of a corner panel"] = new(r => r.Stretch(Vector2.Zero, Vector2.One, new(10, 10, 10, 10)),
-            new(1510, 30, 380, 280), new(1030, 30, 380, 280),
+            new(1510, 30, 380, 280), new(1510, 30, 380, 280),
             Parent: p => Set(p, new(1, 0), new(1, 0), new(1, 0), new(-20, 20), new(400, 300))),
         ["child of a half-scaled panel shrinks toward the panel's pivot"] = new(r => Set(r, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(40, 20), new(100, 50)),
-            new(880, 500, 50, 25), new(640, 500, 50, 25),
+            new(880, 500, 50, 25), new(880, 680, 50, 25),
             Parent: p => { Set(p, Half, Half, Half, Vector2.Zero, new(400, 200)); p.Transform.LocalScale = new(0.5f, 0.5f, 1); }),
     };
 
@@ -67,23 +67,25 @@ public class LayoutTests
         c.Setup(rect);
         host.World.GetSystem<UiSystem>().Layout();
 
-        var expected = width * 1080 == height * 1920 ? c.At1920 : c.At1440;
-        float scale = height / 1080f;
+        var expected = width * 1080 == height * 1920 ? c.At16By9 : c.At4By3;
+        float scale = MathF.Min(width / 1920f, height / 1080f);
         AssertClose(expected, rect.CanvasRect);
         AssertClose(expected.Scaled(scale), rect.ScreenRect);
     }
 
     [Theory]
-    [InlineData(1280, 720, 1920, 0.6667f)]
-    [InlineData(1920, 1080, 1920, 1f)]
-    [InlineData(1440, 1080, 1440, 1f)]
-    [InlineData(2560, 1080, 2560, 1f)]
-    public void The_canvas_keeps_the_reference_height_and_widens_with_the_window(int width, int height, float units, float scale)
+    [InlineData(1280, 720, 1920, 1080, 0.6667f)]
+    [InlineData(1920, 1080, 1920, 1080, 1f)]
+    [InlineData(2560, 1080, 2560, 1080, 1f)]     // wider than the reference: more units across
+    [InlineData(1440, 1080, 1920, 1440, 0.75f)]  // 4:3, narrower: more units up and down
+    [InlineData(1440, 900, 1920, 1200, 0.75f)]   // 16:10
+    public void The_whole_reference_always_fits_and_the_window_shape_adds_units_one_way(int width, int height,
+        float across, float down, float scale)
     {
         using var host = UiKit.Host(width, height);
         var canvas = host.AddCanvas();
-        Assert.Equal(units, canvas.Size.X, 2);
-        Assert.Equal(1080f, canvas.Size.Y, 2);
+        Assert.Equal(across, canvas.Size.X, 2);
+        Assert.Equal(down, canvas.Size.Y, 2);
         Assert.Equal(scale, canvas.Scale, 3);
     }
 

@@ -1,4 +1,5 @@
 using PeaParty.Engine.Assets;
+using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
@@ -50,6 +51,58 @@ public class ContentFitTests
             AssertFits(host);
         }
         Assert.Empty(host.ErrorsBesidesNoPlayer());
+    }
+
+    private readonly record struct Box(string Path, Transform Transform, Rect Rect)
+    {
+        public Box(Component c, Rect rect) : this(c.Entity.Transform.Path, c.Transform, rect) { }
+
+        /// <summary>Whether the two cover each other, apart from a hair and apart from one being part of the other.</summary>
+        public bool Overlaps(Box other) =>
+            Transform != other.Transform && !Transform.IsChildOf(other.Transform) && !other.Transform.IsChildOf(Transform)
+            && Rect.Intersect(other.Rect) is { Width: > 2, Height: > 2 };
+    }
+
+    /// <summary>What is out of place on the screen now: a button over another, a 3D view over a button, a text that
+    /// runs off the window.</summary>
+    private static List<string> Misplaced(TestHost host)
+    {
+        host.World.GetSystem<UiSystem>().Layout();
+        var shown = Panels.canvas.Graphics.Where(g => g.IsActiveAndEnabled && !g.Rect.ScreenRect.IsEmpty).ToList();
+        var buttons = host.World.FindObjectsOfType<UiButton>()
+            .Where(b => b.IsActiveAndEnabled && b.GetComponent<UiRect>() is { Canvas: var c } && c == Panels.canvas)
+            .Select(b => new Box(b, b.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        var views = shown.OfType<UiModelView>().Select(v => new Box(v, v.Rect.ScreenRect));
+        var faults = new List<string>();
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                if (buttons[i].Overlaps(buttons[j])) faults.Add($"{buttons[i].Path} overlaps {buttons[j].Path}");
+        foreach (var view in views)
+            foreach (var button in buttons.Where(view.Overlaps))
+                faults.Add($"{view.Path} overlaps {button.Path}");
+        var screen = host.Input.ScreenSize;
+        foreach (var text in shown.OfType<UiText>().Where(t => t.text.Length > 0))
+            if (text.Rect.ScreenRect is var r && (r.X < -1 || r.Y < -1 || r.Max.X > screen.X + 1 || r.Max.Y > screen.Y + 1))
+                faults.Add($"{text.Entity.Transform.Path}: \"{text.text}\" runs off the screen at {r}");
+        return faults;
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]   // 4:3
+    [InlineData(1680, 1050)]   // 16:10, a laptop's screen in full
+    [InlineData(2560, 1080)]   // 21:9
+    public void At_every_window_shape_no_panel_puts_a_button_over_another_or_a_text_off_the_screen(int width, int height)
+    {
+        using var host = GameHost.Start(new TestHostOptions { ScreenSize = new(width, height) });
+        var faults = new List<string>();
+        foreach (var type in Panels.panelDic.Keys.Where(t => t != PanelType.MainMenuPanel).Append(PanelType.MainMenuPanel))
+        {
+            Panels.OpenPanel(type);
+            host.Step();
+            faults.AddRange(Misplaced(host).Select(f => $"{type}: {f}"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]

@@ -196,15 +196,18 @@ public class LoadingTests
         Assert.Equal(1, calls);
     }
 
-    [Fact]
-    public void The_cross_fade_cover_fits_a_window_resized_since_start_up()
+    [Theory]
+    [InlineData(1440, 1080, 1920, 1440)]   // 4:3: the canvas grows taller
+    [InlineData(2560, 1080, 2560, 1080)]   // 21:9: wider
+    public void The_cross_fade_cover_fits_a_window_resized_since_start_up(int width, int height, float unitsAcross, float unitsDown)
     {
         using var host = FixtureMaps.Start();
-        host.World.Input.ScreenSize = new(1440, 1080);
+        host.World.Input.ScreenSize = new(width, height);
         Panels.crossFade!.OpenFade(() => { }, 0.7f);
 
-        Assert.Equal(new System.Numerics.Vector2(1440, 1080), Panels.crossFade.fadeImg.size);
-        Assert.Equal(1800f, Panels.crossFade.fadeCircle.size.X, 1);
+        var cover = new System.Numerics.Vector2(unitsAcross, unitsDown);
+        Assert.Equal(cover, Panels.crossFade.fadeImg.size);
+        Assert.Equal(cover.Length(), Panels.crossFade.fadeCircle.size.X, 1);
     }
 
     [Fact]

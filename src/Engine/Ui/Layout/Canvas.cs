@@ -12,7 +12,8 @@ public enum CanvasMode
 }
 
 /// <summary>The root of an interface tree. Its children are laid out against <see cref="referenceSize"/> units scaled
-/// to the window so the height always fits: a wider window shows more units across, never fewer up and down.</summary>
+/// to the window so the whole reference always fits: a window wider than its shape shows more units across, a
+/// narrower one (4:3, 16:10) more units up and down, so a layout made for the reference never runs into itself.</summary>
 public sealed class Canvas : Component
 {
     public int sortOrder;
@@ -26,18 +27,21 @@ public sealed class Canvas : Component
     /// <summary>What to draw, in drawing order (the hierarchy's order), as of the last layout pass.</summary>
     public IReadOnlyList<UiGraphic> Graphics => DrawList;
 
-    /// <summary>Window pixels per canvas unit.</summary>
+    /// <summary>Window pixels per canvas unit: the largest scale at which the whole reference fits the window.</summary>
     public float Scale
     {
         get
         {
-            float height = World.Input.ScreenSize.Y;
-            return height > 0f && referenceSize.Y > 0f ? height / referenceSize.Y : 1f;
+            var screen = World.Input.ScreenSize;
+            float byHeight = screen.Y > 0f && referenceSize.Y > 0f ? screen.Y / referenceSize.Y : float.PositiveInfinity;
+            float byWidth = screen.X > 0f && referenceSize.X > 0f ? screen.X / referenceSize.X : float.PositiveInfinity;
+            float scale = MathF.Min(byHeight, byWidth);
+            return float.IsPositiveInfinity(scale) ? 1f : scale;
         }
     }
 
-    /// <summary>The canvas in its own units: the reference height, and as wide as the window's shape allows.</summary>
-    public Vector2 Size => new(World.Input.ScreenSize.X / Scale, referenceSize.Y > 0f ? referenceSize.Y : World.Input.ScreenSize.Y);
+    /// <summary>The canvas in its own units: the reference size, widened or heightened to the window's shape.</summary>
+    public Vector2 Size => World.Input.ScreenSize / Scale;
 
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / Scale;
 

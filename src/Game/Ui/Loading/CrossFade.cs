@@ -11,10 +11,8 @@ namespace PeaParty.Game.Ui;
 /// still while it closes; the callback runs when it is shut, and the cover is hidden in the same frame.</summary>
 public sealed class CrossFade : Component
 {
-    /// <summary>The main canvas, whose reference size the cover is measured against.</summary>
+    /// <summary>The main canvas: the cover spans what it spans in the window now.</summary>
     public Canvas mainCanvas = null!;
-    /// <summary>How the main canvas fits the window: 1 matches its height, 0 its width.</summary>
-    public float matchWidthOrHeight = 1f;
     /// <summary>The circular opening, sized in canvas units.</summary>
     public UiRect fadeCircle = null!;
     /// <summary>The cover around the opening, sized in canvas units.</summary>
@@ -34,16 +32,7 @@ public sealed class CrossFade : Component
 
     private void FitScreen()
     {
-        var reference = mainCanvas.referenceSize;
-        var screen = World.Input.ScreenSize;
-        Vector2 size;
-        if (matchWidthOrHeight == 1f) size = new Vector2(reference.Y * screen.X / screen.Y, reference.Y);
-        else if (matchWidthOrHeight == 0f) size = new Vector2(reference.X, reference.X * screen.Y / screen.X);
-        else
-        {
-            World.Log.Error("自适应初始化失败");
-            return;
-        }
+        var size = mainCanvas.Size;
         float diagonal = size.Length();
         maxFadeSize = new Vector2(diagonal);
         fadeCircle.size = maxFadeSize;
