@@ -13,6 +13,7 @@ internal sealed class FrameStats
     private double _startupMs = double.NaN;
     private long _allocatedAtWarm;
     private double _secondsAtWarm;
+    private TimeSpan _processorAtWarm;
 
     public void FrameDrawn()
     {
@@ -23,6 +24,7 @@ internal sealed class FrameStats
         }
         if (_frames == WarmUpFrames)
         {
+            using (var self = Process.GetCurrentProcess()) _processorAtWarm = self.TotalProcessorTime;
             _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             _secondsAtWarm = _sinceFirstFrame.Elapsed.TotalSeconds;
         }
@@ -45,5 +47,8 @@ internal sealed class FrameStats
         // The rate once the first frames' loading is over: what a player sees on a screen that has settled.
         to.WriteLine($"steady-fps {(_frames - WarmUpFrames) / (seconds - _secondsAtWarm):F1}");
         to.WriteLine($"alloc-bytes-per-frame {allocated / (double)(_frames - WarmUpFrames):F0}");
+        // Processor time of every thread (the software renderer draws on several): unlike the rate, it hardly moves
+        // when other programs share the machine.
+        to.WriteLine($"cpu-ms-per-frame {(self.TotalProcessorTime - _processorAtWarm).TotalMilliseconds / (_frames - WarmUpFrames):F2}");
     }
 }

@@ -9,9 +9,8 @@ internal static class Parts
     public const string PeaPrefab = "Prefabs/NewPeaLevel/Pea";
 
     /// <summary>A solid box whose top face is at top (position is the top centre).</summary>
-    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color) =>
-        new SceneNode(name).At(topCentre - new Vector3(0, size.Y / 2, 0))
-            .Component("MeshRenderer", ("primitive", "Cube"), ("size", SceneNode.Vec(size)), ("color", color))
+    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color, bool shadows = true) =>
+        Shape(name, topCentre - new Vector3(0, size.Y / 2, 0), "Cube", size, color, shadows)
             .Component("BoxCollider", ("size", SceneNode.Vec(size)));
 
     /// <summary>A shape with no collider: decoration, or a mechanism that has no behaviour yet.</summary>

@@ -50,10 +50,12 @@ internal static class PeaRealm
     private static SceneNode Hub()
     {
         var hub = SubMap("Hub", "MainMap", Vector3.Zero, Start, 0)
-            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), "#7ED957"))
-            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), "#9C7A54"))
-            .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#F6E7C1"))
-            .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#F6E7C1"))
+            // The ground casts no blob shadow: the paths' would be a dark disc over the whole hub, and the island's
+            // lies hidden under it but still costs a screenful of drawing.
+            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), "#7ED957", shadows: false))
+            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), "#9C7A54", shadows: false))
+            .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#F6E7C1", shadows: false))
+            .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#F6E7C1", shadows: false))
             .Add(Solid("Fountain", new Vector3(0, 0.4f, 0), "Cylinder", new Vector3(6, 0.8f, 6), "#BFE3FF"))
             .Add(Shape("Water", new Vector3(0, 0.85f, 0), "Cylinder", new Vector3(5, 0.1f, 5), "#3BA9FF", shadows: false))
             .Add(Shape("Spout", new Vector3(0, 1.6f, 0), "Cylinder", new Vector3(0.8f, 1.6f, 0.8f), "#FFFFFF"))
@@ -147,7 +149,8 @@ internal static class PeaRealm
             float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
             map.Add(Platform("Plank" + SceneNode.Str(i), mid, new Vector3(0.9f, 0.3f, len - 1.4f), "#C68B59").Turn(0, yaw, 0));
             map.AddRange(PeaLine("PlankPea" + SceneNode.Str(i), Vector3.Lerp(a, b, 0.2f), Vector3.Lerp(a, b, 0.8f), 3, PeaKind.Single(i % 2 == 0 ? 1 : 2)));
-            map.Add(Shape("Rope" + SceneNode.Str(i), mid + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8").Turn(0, yaw, 0));
+            // A blob shadow is round: under a thin rope it would be a disc as wide as the rope is long.
+            map.Add(Shape("Rope" + SceneNode.Str(i), mid + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8", shadows: false).Turn(0, yaw, 0));
         }
         map.Add(Checkpoint("Check", (path[3] + path[4]) / 2 + new Vector3(0, 0.15f, 0), 180));
         var end = path[^1] + new Vector3(0, 0, -4);

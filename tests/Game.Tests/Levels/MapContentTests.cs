@@ -1,3 +1,5 @@
+using PeaParty.Engine.Rendering;
+using PeaParty.Engine.Scenes;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Mechanisms.Props;
@@ -42,5 +44,30 @@ public class MapContentTests
         Assert.All(doors.Where(d => d.targetMap is not (MapType.RewardMap or MapType.Test)), d => Assert.Contains(d.targetMap, listed));
         var cubes = host.World.FindObjectsOfType<MagicCube>(includeInactive: true).Select(c => c.targetMap).ToHashSet();
         Assert.Equal(listed.Except([MapType.MainMap, MapType.BridgeMap]).Order(), cubes.Order());
+    }
+
+    /// <summary>A blob shadow is a round dark patch sized by its caster: a ground slab or a long rope casting one
+    /// darkens a whole area (and costs a screenful of drawing). Every sub-map is shown for the look.</summary>
+    [Theory]
+    [InlineData("PeaMap")]
+    [InlineData("PeaMap2")]
+    public void No_blob_shadow_on_a_pea_map_is_wider_than_a_fountain(string map)
+    {
+        const float Widest = 3.5f; // the hub's fountain: 3
+        using var host = LevelRig.Start();
+        var scene = host.LoadScene(map);
+        foreach (var root in scene.Roots) ShowAll(root);
+        host.Step();
+        var rendering = host.World.GetSystem<RenderingSystem>();
+        var wide = rendering.Renderers
+            .Where(r => r.Entity.Scene == scene && rendering.FindBlobShadow(r, out var s) && s.Radius > Widest)
+            .Select(r => r.Transform.Path);
+        Assert.Empty(wide);
+    }
+
+    private static void ShowAll(Entity e)
+    {
+        e.SetActive(true);
+        for (int i = 0; i < e.Transform.ChildCount; i++) ShowAll(e.Transform.GetChild(i).Entity);
     }
 }
