@@ -22,6 +22,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Logger _log;
     private readonly Dictionary<string, Sound?> _samples = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = new();
+    // Ended voices kept for the next ones: footsteps, jumps and landings start a sound every few frames.
+    private readonly Stack<Voice> _spare = new();
 
     private RaylibAudioBackend(Logger log) => _log = log;
 
@@ -39,11 +41,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(int voice, AudioClip clip, VoiceMix mix, float startSeconds)
     {
         Stop(voice);
-        var v = new Voice { Loop = mix.Loop };
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        (v.Sound, v.Music, v.IsStream, v.Loop, v.Paused) = (default, default, false, mix.Loop, false);
         if (clip.Length > StreamAbove)
         {
             v.Music = Raylib.LoadMusicStream(clip.FullPath);
-            if (v.Music.FrameCount == 0) { Unreadable(clip); return; }
+            if (v.Music.FrameCount == 0) { Unreadable(clip); _spare.Push(v); return; }
             v.IsStream = true;
             v.Music.Looping = mix.Loop;
             Raylib.PlayMusicStream(v.Music);
@@ -51,7 +54,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         else
         {
-            if (Sample(clip) is not Sound sample) return;
+            if (Sample(clip) is not Sound sample) { _spare.Push(v); return; }
             v.Sound = Raylib.LoadSoundAlias(sample);
             Raylib.PlaySound(v.Sound);
         }
@@ -109,6 +112,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
         }
+        _spare.Push(v);
     }
 
     /// <summary>Feeds the streams and restarts looping sounds that came to their end; once a frame.</summary>
