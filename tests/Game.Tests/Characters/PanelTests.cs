@@ -31,6 +31,23 @@ public class PanelTests
     }
 
     [Fact]
+    public void A_slow_drag_that_moves_the_finger_only_every_other_frame_still_turns_the_camera()
+    {
+        using var map = PlayerMap.Enter();
+        var area = map.Centre("LookArea");
+        map.Host.Input.SetPointer(PlayerMap.LookFinger, area, true);
+        map.Host.Step(2);
+        float yawBefore = map.Player.cameraHoriRotT!.LocalEulerAngles.Y;
+        for (int i = 1; i <= 12; i++)
+        {
+            map.Host.Input.SetPointer(PlayerMap.LookFinger, area + new Vector2(-20 * i, 0), true);
+            map.Host.Step(2);
+        }
+        float turned = map.Player.cameraHoriRotT.LocalEulerAngles.Y - yawBefore;
+        Assert.InRange(turned, 5f, 180f);
+    }
+
+    [Fact]
     public void A_second_finger_on_the_stick_or_the_look_area_is_ignored_until_the_first_lifts()
     {
         using var map = PlayerMap.Enter();

@@ -171,7 +171,12 @@ public sealed class ControllerPanel : PanelBase
             return;
         }
         if (moveJoystick is { Touched: true } move) player.PlayerMove(move.Direction);
-        if (rotJoystick is { } look && look.drag) player.CameraRotate(new Vector2(look.Horizontal, look.vertical));
+        if (rotJoystick is { } look)
+        {
+            // Reading the direction first brings the finger up to this frame; its drag flag is stale until then.
+            var turn = look.Direction;
+            if (look.drag) player.CameraRotate(turn);
+        }
     }
 
     /// <summary>Bound to the jump button's press.</summary>
