@@ -26,7 +26,7 @@ public static class MapsBench
 
     private static int Measure(string map)
     {
-        using var world = GameStartup.Start(new GameOptions { Store = new MemorySettingsStore(), RandomSeed = 1 }, out var first);
+        using var world = GameStartup.Start(new WorldOptions { Store = new MemorySettingsStore(), RandomSeed = 1 }, out var first);
         if (first is null) { Console.Error.WriteLine("maps: the first scene did not load"); return 1; }
         world.Tick(Frame);
 

@@ -39,7 +39,7 @@ public static class PlayerBench
 
     private static World Playground(bool withPlayer)
     {
-        var world = GameStartup.Start(new GameOptions { Store = new MemorySettingsStore(), RandomSeed = 1 }, out _);
+        var world = GameStartup.Start(new WorldOptions { Store = new MemorySettingsStore(), RandomSeed = 1 }, out _);
         world.Tick(Frame);
         var level = world.CreateEntity("Level");
         var start = world.CreateEntity("Start", level.Transform);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PeaParty.Engine;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Store;
 using PeaParty.Game;
@@ -72,7 +73,7 @@ public static class StartupBench
         {
             var store = SqliteSettingsStore.Open(dataDir, log);
             double storeMs = Lap(clock);
-            using var world = GameStartup.CreateWorld(new GameOptions { Store = store, Log = log });
+            using var world = GameStartup.CreateWorld(new WorldOptions { Store = store, Log = log });
             double worldMs = Lap(clock);
             if (GameStartup.LoadFirstScene(world) is null || errors.Count > 0)
             {

@@ -62,7 +62,7 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"PeaParty: the data folder {dataDir} cannot be used: {ex.Message}");
             return 1;
         }
-        _world = GameStartup.CreateWorld(new GameOptions
+        _world = GameStartup.CreateWorld(new WorldOptions
         {
             ContentRoot = contentRoot,
             Log = _log,

@@ -16,7 +16,7 @@ using PeaParty.Engine.Util;
 
 namespace PeaParty.Engine;
 
-public sealed class WorldOptions
+public sealed record WorldOptions
 {
     /// <summary>The content folder; found with <see cref="AssetStore.LocateContentRoot"/> when not given.</summary>
     public string? ContentRoot { get; init; }

@@ -1,26 +1,9 @@
 using PeaParty.Engine;
-using PeaParty.Engine.Log;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Store;
-using PeaParty.Engine.Util;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Core.Publishing;
 
 namespace PeaParty.Game;
-
-/// <summary>What a run of the game is started with; everything left out takes the engine's default.</summary>
-public sealed class GameOptions
-{
-    public string? ContentRoot { get; init; }
-    /// <summary>Folders laid over the content folder (a map being tried out).</summary>
-    public IReadOnlyList<string> ExtraContentRoots { get; init; } = [];
-    public ISettingsStore? Store { get; init; }
-    public IClock? Clock { get; init; }
-    public int? RandomSeed { get; init; }
-    public Logger? Log { get; init; }
-    /// <summary>The publisher's service; an <see cref="OfflinePublisher"/> when none is given.</summary>
-    public IPublisher? Publisher { get; init; }
-}
 
 /// <summary>Starts the game: a world that knows the game's components and assets, with the first scene loaded.
 /// The scene's managers run their first frames on the world's first tick.</summary>
@@ -29,19 +12,12 @@ public static class GameStartup
     /// <summary>The persistent scene with the managers and the interface; it is never unloaded.</summary>
     public const string FirstScene = "Main";
 
-    public static World CreateWorld(GameOptions options)
+    /// <summary>A world that knows the game's components and assets; the publisher's service is an
+    /// <see cref="OfflinePublisher"/> when none is given.</summary>
+    public static World CreateWorld(WorldOptions options, IPublisher? publisher = null)
     {
-        var world = new World(new WorldOptions
-        {
-            ContentRoot = options.ContentRoot,
-            ExtraContentRoots = options.ExtraContentRoots,
-            Store = options.Store,
-            Clock = options.Clock,
-            RandomSeed = options.RandomSeed,
-            Log = options.Log,
-            ComponentAssemblies = [typeof(GameStartup).Assembly],
-        });
-        Configure(world, options.Publisher);
+        var world = new World(options with { ComponentAssemblies = [typeof(GameStartup).Assembly, .. options.ComponentAssemblies] });
+        Configure(world, publisher);
         return world;
     }
 
@@ -65,7 +41,7 @@ public static class GameStartup
         return true;
     }
 
-    public static World Start(GameOptions options, out Scene? firstScene)
+    public static World Start(WorldOptions options, out Scene? firstScene)
     {
         var world = CreateWorld(options);
         firstScene = LoadFirstScene(world);

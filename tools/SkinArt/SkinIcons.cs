@@ -21,7 +21,7 @@ internal static class SkinIcons
     public static IEnumerable<string> Write(string contentRoot, string folder)
     {
         Directory.CreateDirectory(folder);
-        using var world = GameStartup.CreateWorld(new GameOptions { ContentRoot = contentRoot });
+        using var world = GameStartup.CreateWorld(new WorldOptions { ContentRoot = contentRoot });
         var camera = world.CreateEntity("Camera").AddComponent<Camera>();
         camera.fieldOfView = FieldOfView;
         camera.offscreen = true;
