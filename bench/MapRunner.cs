@@ -1,8 +1,10 @@
 using System.Numerics;
 using PeaParty.Engine;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Core;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Panels;
 
 namespace PeaParty.Bench;
 

@@ -5,10 +5,9 @@ using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
 using PeaParty.Game;
-using PeaParty.Game.Characters;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Pea;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Bench;
 
@@ -72,7 +71,7 @@ public static class PlayerBench
         var runner = MapRunner.Start(world);
         for (int f = 0; f < 30; f++) world.Tick(Frame);
         var panel = PanelManager.instance!.controllerPanel!;
-        var look = panel.rotJoystick!.GetComponent<PeaParty.Engine.Ui.UiRect>()!.ScreenRect.Center;
+        var look = panel.rotJoystick!.GetComponent<PeaParty.Engine.Ui.Layout.UiRect>()!.ScreenRect.Center;
         for (int f = 0; f < WarmFrames; f++) Drive(world, runner, look, f);
         double before = world.Time.FixedTime;
         long ticks = 0;

@@ -37,7 +37,7 @@ public static class GameStartup
     public static bool PlayMap(World world, string map)
     {
         if (world.Scenes.LoadScene(map) is null) return false;
-        Ui.PanelManager.instance?.OpenPanel(Ui.PanelType.ControllerPanel);
+        Ui.Frame.PanelManager.instance?.OpenPanel(Ui.Frame.PanelType.ControllerPanel);
         return true;
     }
 

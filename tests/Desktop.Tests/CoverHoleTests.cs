@@ -1,6 +1,6 @@
 using System.Numerics;
 using PeaParty.Desktop.Ui;
-using Rect = PeaParty.Engine.Ui.Rect;
+using Rect = PeaParty.Engine.Ui.Layout.Rect;
 
 namespace PeaParty.Desktop.Tests;
 

@@ -1,9 +1,10 @@
 using PeaParty.Desktop.Devices;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
 using PeaParty.Testing;
 
 namespace PeaParty.Desktop.Tests;

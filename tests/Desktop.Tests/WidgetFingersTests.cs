@@ -2,7 +2,9 @@ using System.Numerics;
 using PeaParty.Desktop.Devices;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Testing;
 
 namespace PeaParty.Desktop.Tests;

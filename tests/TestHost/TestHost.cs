@@ -6,6 +6,7 @@ using PeaParty.Engine.Log;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Engine.Util;
 
 namespace PeaParty.Testing;

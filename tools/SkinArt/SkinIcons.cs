@@ -3,7 +3,7 @@ using PeaParty.Desktop.Graphics;
 using PeaParty.Engine;
 using PeaParty.Engine.Rendering;
 using PeaParty.Game;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Skins;
 using Raylib_cs;
 
 namespace PeaParty.SkinArt;

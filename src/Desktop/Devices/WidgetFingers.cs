@@ -2,6 +2,8 @@ using System.Numerics;
 using PeaParty.Engine;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 
 namespace PeaParty.Desktop.Devices;
 

@@ -1,4 +1,5 @@
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;

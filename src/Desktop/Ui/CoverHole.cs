@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rect = PeaParty.Engine.Ui.Rect;
+using Rect = PeaParty.Engine.Ui.Layout.Rect;
 
 namespace PeaParty.Desktop.Ui;
 

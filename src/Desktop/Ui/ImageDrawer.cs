@@ -1,8 +1,8 @@
 using System.Numerics;
 using PeaParty.Desktop.Graphics;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using Raylib_cs;
-using Rect = PeaParty.Engine.Ui.Rect;
+using Rect = PeaParty.Engine.Ui.Layout.Rect;
 
 namespace PeaParty.Desktop.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Desktop.Graphics;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using Raylib_cs;
 using EngineCamera = PeaParty.Engine.Rendering.Camera;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PeaParty.Desktop.Graphics;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;

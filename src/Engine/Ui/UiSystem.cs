@@ -1,5 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 
 namespace PeaParty.Engine.Ui;
 

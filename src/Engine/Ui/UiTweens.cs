@@ -1,5 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Tweening;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Engine.Util;
 
 namespace PeaParty.Engine.Ui;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters.Buffs;
 
 namespace PeaParty.Game.Characters;
 

@@ -2,11 +2,12 @@ using PeaParty.Engine.Content;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Core;
 

@@ -1,5 +1,3 @@
-using PeaParty.Game.Ui;
-
 namespace PeaParty.Game.Core;
 
 // What the game manager tells the interface. Panels implement these; the manager finds them in the loaded scenes,

@@ -4,7 +4,8 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Progression;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Progression.DailyTasks;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels;
 

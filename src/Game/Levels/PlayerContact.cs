@@ -1,5 +1,5 @@
 using PeaParty.Engine.Physics;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 
 namespace PeaParty.Game.Levels;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 
 namespace PeaParty.Engine.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
 
 namespace PeaParty.Engine.Tests.Ui;
 

@@ -1,5 +1,7 @@
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 
 namespace PeaParty.Engine.Tests.Ui;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Engine.Util;
 
 namespace PeaParty.Engine.Tests.Ui;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Testing;
 
 namespace PeaParty.Engine.Tests.Ui;

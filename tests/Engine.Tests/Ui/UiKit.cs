@@ -1,6 +1,8 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Testing;
 
 namespace PeaParty.Engine.Tests.Ui;

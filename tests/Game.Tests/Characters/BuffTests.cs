@@ -1,5 +1,6 @@
 using System.Globalization;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Buffs;
 using PeaParty.Testing;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.CameraRig;
+using PeaParty.Game.Characters.Players;
 
 namespace PeaParty.Game.Tests.Characters;
 

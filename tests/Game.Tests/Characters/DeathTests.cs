@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Death;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;
 

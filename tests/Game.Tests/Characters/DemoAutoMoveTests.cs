@@ -1,5 +1,5 @@
 using System.Numerics;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Death;
 
 namespace PeaParty.Game.Tests.Characters;
 

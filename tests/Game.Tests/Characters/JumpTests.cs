@@ -1,5 +1,5 @@
 using System.Numerics;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Audio;
 
 namespace PeaParty.Game.Tests.Characters;

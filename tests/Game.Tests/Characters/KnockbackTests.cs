@@ -1,5 +1,5 @@
 using System.Numerics;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 
 namespace PeaParty.Game.Tests.Characters;
 

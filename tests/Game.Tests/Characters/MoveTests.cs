@@ -1,5 +1,6 @@
 using System.Numerics;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Buffs;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Mechanisms.Props;
 
 namespace PeaParty.Game.Tests.Characters;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PeaParty.Game.Characters;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Characters.Panel;
+using PeaParty.Game.Ui.Panels;
 
 namespace PeaParty.Game.Tests.Characters;
 

@@ -2,11 +2,13 @@ using System.Numerics;
 using PeaParty.Engine;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
-using PeaParty.Game.Characters;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Panels;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Characters;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
-using PeaParty.Game.Characters;
 
 namespace PeaParty.Game.Tests.Characters;
 

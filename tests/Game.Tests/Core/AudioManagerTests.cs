@@ -16,7 +16,7 @@ public class AudioManagerTests : IDisposable
     private AudioSource Source(string name) => _host.World.CreateEntity(name).AddComponent<AudioSource>();
 
     // The menu music of the panel manager registers itself when the main menu opens at start-up.
-    private static AudioSource MenuMusic => PeaParty.Game.Ui.PanelManager.instance!.thisSource;
+    private static AudioSource MenuMusic => PeaParty.Game.Ui.Frame.PanelManager.instance!.thisSource;
 
     private int Voices(AudioSource source) =>
         _host.World.GetSystem<AudioSystem>().Voices.Count(v => v.Source == source && v.IsActive);

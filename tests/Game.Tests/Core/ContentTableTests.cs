@@ -1,6 +1,7 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Skins;
 
 namespace PeaParty.Game.Tests.Core;
 

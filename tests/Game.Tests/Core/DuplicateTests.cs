@@ -3,7 +3,9 @@ using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Core.Pool;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.DailyTasks;
+using PeaParty.Game.Progression.OnlineRewards;
+using PeaParty.Game.Progression.Skins;
 
 namespace PeaParty.Game.Tests.Core;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Levels;

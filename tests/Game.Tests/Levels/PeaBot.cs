@@ -1,8 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Panels;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Levels;

@@ -1,6 +1,6 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Pea;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Levels;

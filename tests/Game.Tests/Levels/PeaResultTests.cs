@@ -1,6 +1,7 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Tests.Ui;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using Xunit;
 using static PeaParty.Game.Tests.Ui.UiDriver;

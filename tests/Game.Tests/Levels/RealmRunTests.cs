@@ -1,12 +1,14 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Buffs;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Mechanisms.Props;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Hints;
 using PeaParty.Testing;
 using Xunit;
 using static PeaParty.Game.Tests.Ui.UiDriver;

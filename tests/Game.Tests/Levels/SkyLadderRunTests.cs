@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Tests.Ui;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using Xunit;
 using static PeaParty.Game.Tests.Ui.UiDriver;
@@ -34,7 +35,7 @@ public class SkyLadderRunTests
         int before = host.World.Store.GetInt(GameManager.CoinKey, 0);
         Gm.homeMapReady = SceneName.PeaMap2;
         int finished = 0;
-        PeaParty.Game.Progression.TaskManager.instance!.gameFinishEvent += n => finished += n;
+        PeaParty.Game.Progression.DailyTasks.TaskManager.instance!.gameFinishEvent += n => finished += n;
 
         host.TapPath("MainMenuPanel/StartGameBtn");
         var level = PeaPlay.UntilStarted(host);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using Xunit;
 

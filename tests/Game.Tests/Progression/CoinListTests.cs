@@ -1,6 +1,7 @@
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Coins;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Progression;

@@ -1,8 +1,10 @@
 using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Game.Tests.Ui;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Menus;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

@@ -2,6 +2,7 @@ using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Progression;

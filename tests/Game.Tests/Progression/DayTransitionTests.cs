@@ -1,6 +1,8 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.DailyTasks;
+using PeaParty.Game.Progression.OnlineRewards;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Progression;

@@ -1,9 +1,9 @@
 using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.OnlineRewards;
 using PeaParty.Game.Tests.Ui;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

@@ -1,7 +1,7 @@
 using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.OnlineRewards;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Progression;

@@ -1,10 +1,10 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Store;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Skins;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Progression;

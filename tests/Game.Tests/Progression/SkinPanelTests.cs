@@ -1,11 +1,12 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Util;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Progression;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Progression.Coins;
+using PeaParty.Game.Progression.Skins;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

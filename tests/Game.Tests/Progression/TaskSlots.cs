@@ -1,5 +1,5 @@
 using PeaParty.Engine.Store;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Progression;

@@ -1,8 +1,15 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
+using PeaParty.Game.Ui.Loading;
+using PeaParty.Game.Ui.Menus;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

@@ -1,6 +1,6 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Audio;
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Testing;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
+using PeaParty.Game.Ui.Panels;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

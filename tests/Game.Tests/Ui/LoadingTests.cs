@@ -1,6 +1,9 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Loading;
+using PeaParty.Game.Ui.Menus;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 
@@ -186,7 +189,7 @@ public class LoadingTests
         double took = host.World.Time.UnscaledTime - realStart;
 
         Assert.Equal(MathF.Sqrt(1920f * 1920f + 1080f * 1080f), fullSize, 1);
-        Assert.Same(circle, fade.fadeImg.GetComponent<Engine.Ui.UiImage>()!.hole);
+        Assert.Same(circle, fade.fadeImg.GetComponent<Engine.Ui.Graphics.UiImage>()!.hole);
         Assert.InRange(took, 0.7 - Frame, 0.7 + 2 * Frame);
         Assert.All(scales.SkipLast(1), s => Assert.Equal(0f, s));
         Assert.Equal(1f, scaleAtCall);

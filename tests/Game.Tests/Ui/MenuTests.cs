@@ -2,6 +2,8 @@ using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Menus;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

@@ -1,9 +1,10 @@
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Input;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

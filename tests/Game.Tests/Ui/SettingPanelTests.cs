@@ -1,9 +1,11 @@
 using System.Numerics;
 using PeaParty.Engine.Store;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Menus;
 using PeaParty.Testing;
 using static PeaParty.Game.Tests.Ui.UiDriver;
 

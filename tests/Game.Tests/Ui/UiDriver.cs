@@ -1,8 +1,9 @@
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Panels;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Ui;

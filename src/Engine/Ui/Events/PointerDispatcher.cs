@@ -1,8 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Graphics;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Events;
 
 /// <summary>Follows every pointer from frame to frame and sends the events. Each kind of event goes to the first
 /// component up the hit graphic's ancestors (to its canvas) that handles it, so a label passes its press to the

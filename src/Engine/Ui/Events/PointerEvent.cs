@@ -1,6 +1,8 @@
 using System.Numerics;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Events;
 
 /// <summary>What a handler learns about a pointer (the mouse or a finger). One instance per pointer is reused,
 /// so handlers copy what they keep.</summary>

@@ -1,7 +1,7 @@
 using System.Reflection;
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Events;
 
 /// <summary>An operation bound in content, called when a widget's event fires:
 /// <c>{ "target": { "ref": "Canvas/ControllerPanel" }, "method": "ControllerPanel.JumpBtnDown" }</c>.

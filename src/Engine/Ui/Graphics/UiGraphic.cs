@@ -1,7 +1,8 @@
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Engine.Util;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Graphics;
 
 /// <summary>Something the host draws in a rectangle: an image, a text or a 3D view. Only graphics are hit by pointers,
 /// and only those marked <see cref="raycastTarget"/>; the first one hit blocks everything below it.</summary>

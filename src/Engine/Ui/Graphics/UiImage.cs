@@ -1,7 +1,8 @@
 using System.Numerics;
 using PeaParty.Engine.Assets;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Graphics;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 

@@ -1,7 +1,7 @@
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Util;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Graphics;
 
 /// <summary>A window onto the 3D scene: the host renders what <see cref="camera"/> sees into this rectangle
 /// (model previews over menu panels).</summary>

@@ -1,6 +1,6 @@
 using PeaParty.Engine.Util;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Graphics;
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Graphics;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Layout;
 
 public enum CanvasMode
 {

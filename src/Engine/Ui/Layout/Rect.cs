@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Layout;
 
 /// <summary>An axis-aligned rectangle with Y pointing down: (X, Y) is its top-left corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Graphics;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Layout;
 
 /// <summary>Walks one canvas's tree in hierarchy order: places each rectangle, carries scale and clipping down and
 /// lists the graphics to draw. Inactive entities hide their whole subtree; a nested canvas is laid out on its own.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Widgets;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Layout;
 
 /// <summary>Lines up the active children of its rectangle from the top-left corner: down the page (vertical) or
 /// across it (horizontal), <see cref="perLine"/> to a line, which makes a grid when above one. With

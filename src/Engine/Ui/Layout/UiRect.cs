@@ -2,7 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Layout;
 
 /// <summary>Where an interface entity sits inside its parent's rectangle. Units are canvas units, Y points down.
 /// The anchors are fractions of the parent (0,0 top-left, 1,1 bottom-right); where the two anchors of an axis are

@@ -1,7 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Widgets;
 
 /// <summary>A device stick that drives a <see cref="Joystick"/> while no finger holds it.</summary>
 public enum JoystickFeed { None, LeftStick, RightStick }

@@ -1,8 +1,10 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Util;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Widgets;
 
 public enum ButtonLook
 {

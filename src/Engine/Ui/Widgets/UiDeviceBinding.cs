@@ -1,7 +1,7 @@
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Widgets;
 
 /// <summary>Lets keyboard and gamepad work a widget the way a finger does, so the game reads one control either way:
 /// while the key or button is held the host keeps a finger down on the widget's centre (the jump button on Space,

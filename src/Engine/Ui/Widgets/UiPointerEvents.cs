@@ -1,4 +1,6 @@
-namespace PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
+
+namespace PeaParty.Engine.Ui.Widgets;
 
 /// <summary>Content-bound operations for the raw pointer events of an entity (a jump button that acts on press,
 /// a pad that turns a preview while held). It handles drags too, so a list around it does not scroll from here.</summary>

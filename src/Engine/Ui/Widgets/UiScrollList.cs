@@ -1,7 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Widgets;
 
 public enum UiAxis { Vertical, Horizontal }
 

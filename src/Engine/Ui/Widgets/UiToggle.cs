@@ -1,6 +1,7 @@
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Events;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Widgets;
 
 /// <summary>An on/off switch flipped by a click; shows <see cref="checkmark"/> while on. In a group, turning one
 /// on turns the others off.</summary>

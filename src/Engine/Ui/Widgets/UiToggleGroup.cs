@@ -1,6 +1,6 @@
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Engine.Ui;
+namespace PeaParty.Engine.Ui.Widgets;
 
 /// <summary>Toggles of which at most one is on (tabs, choices).</summary>
 public sealed class UiToggleGroup : Component

@@ -1,6 +1,6 @@
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Buffs;
 
 /// <summary>A buff living on a character's object. A buff made with a duration counts down every frame and removes
 /// itself when it runs out; one made without a duration lasts until it is removed.</summary>

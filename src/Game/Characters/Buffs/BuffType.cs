@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Buffs;
 
 /// <summary>The kinds of buff a character can carry; speed is the only one.</summary>
 public enum BuffType

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Buffs;
 
 /// <summary>A speed buff from one source; its ratio is kept by the character, not here.</summary>
 public sealed class MoveSpeedBuff : BuffBase

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Buffs;
 
 /// <summary>The sources of a speed buff; each source is active at most once on a character.</summary>
 public enum SpeedBuffName

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Death;
 
 /// <summary>Why the death prompt is open.</summary>
 public enum DeathHintOpenType

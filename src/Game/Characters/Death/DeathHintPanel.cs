@@ -1,11 +1,14 @@
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Levels;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Death;
 
 /// <summary>The prompt inside the control panel when the player dies or a challenge fails. Game time stands still while
 /// it is open. It offers a plain restart and, after a death on a pea map, a revival with infinite jump for a rewarded

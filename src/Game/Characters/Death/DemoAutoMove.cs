@@ -1,7 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Death;
 
 /// <summary>Moves its object round a closed path of local positions, one leg per <see cref="moveTime"/> seconds,
 /// ending each leg exactly on its entry.</summary>

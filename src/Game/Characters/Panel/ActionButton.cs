@@ -1,8 +1,9 @@
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core.Audio;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Panel;
 
 /// <summary>One of the control panel's action buttons: shown exactly while it is linked to an object in reach, whose
 /// action it runs when pressed.</summary>

@@ -1,6 +1,6 @@
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Panel;
 
 /// <summary>An object the player can work with an action button while it is within reach. Subclasses set their kind
 /// and override <see cref="Action"/>.</summary>

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Panel;
 
 /// <summary>The kinds of object an action button can work.</summary>
 public enum ActionObjType

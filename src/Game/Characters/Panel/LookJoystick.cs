@@ -1,8 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Panel;
 
 /// <summary>The look area: the first finger that presses it turns the camera by how far it moved since the last frame.
 /// Five pixels in a frame give an input of length 0.5, ten or more a unit input; a finger held still gives none.

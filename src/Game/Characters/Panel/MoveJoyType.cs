@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Panel;
 
 /// <summary>Which move stick the control panel uses.</summary>
 public enum MoveJoyType

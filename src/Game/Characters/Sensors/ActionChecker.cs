@@ -1,8 +1,9 @@
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Characters.Panel;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Sensors;
 
 /// <summary>The player's reach: an interactive object coming into it gets an action button, leaving it frees one.</summary>
 public sealed class ActionChecker : Component, ITriggerHandler

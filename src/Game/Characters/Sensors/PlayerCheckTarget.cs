@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Sensors;
 
 /// <summary>Which of the player's contact flags a sensor drives.</summary>
 public enum PlayerCheckTarget

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters.Players;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Sensors;
 
 /// <summary>A trigger volume on the player that drives one of its contact flags: the ground under its feet, or
 /// something at one side. A flag is set while at least one solid collider is counted inside; for a moment after

@@ -1,7 +1,7 @@
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels.Pea;
 

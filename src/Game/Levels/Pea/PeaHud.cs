@@ -1,6 +1,8 @@
 using System.Globalization;
 using PeaParty.Game.Core;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
+using PeaParty.Game.Ui.Panels;
 
 namespace PeaParty.Game.Levels.Pea;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Hints;
 
 namespace PeaParty.Game.Levels.Pea;
 

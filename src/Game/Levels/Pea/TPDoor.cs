@@ -4,7 +4,7 @@ using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Hints;
 
 namespace PeaParty.Game.Levels.Pea;
 

@@ -1,7 +1,7 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Hints;
 
 namespace PeaParty.Game.Mechanisms.Props;
 

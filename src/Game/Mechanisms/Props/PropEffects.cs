@@ -1,4 +1,4 @@
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Buffs;
 using PeaParty.Game.Core;
 
 namespace PeaParty.Game.Mechanisms.Props;

@@ -1,11 +1,11 @@
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
-using PeaParty.Engine.Ui;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.DailyTasks;
 
 /// <summary>Today's three task slots: a new draw on the first run of a new day, otherwise the saved slots; saves them.</summary>
 public sealed class DailyTaskPanel : PanelBase

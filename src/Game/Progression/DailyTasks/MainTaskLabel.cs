@@ -1,8 +1,8 @@
 using System.Globalization;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.DailyTasks;
 
 /// <summary>One of the main menu's task labels: mirrors a task slot's name, description and progress.</summary>
 public sealed class MainTaskLabel : Component

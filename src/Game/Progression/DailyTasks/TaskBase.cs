@@ -1,13 +1,14 @@
 using System.Globalization;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.DailyTasks;
 
 /// <summary>One of today's three task slots: counts the reports of its kind up to the target, then lets the player
 /// collect the reward once. Every change is saved through the panel at once.</summary>

@@ -2,10 +2,9 @@ using System.Collections;
 using PeaParty.Engine.Routines;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Ui.Frame;
 
-using PeaParty.Game.Ui;
-
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.DailyTasks;
 
 /// <summary>Carries the reports of finished matches to today's task slots, draws tasks, and once the tables are
 /// ready settles today's three tasks.</summary>

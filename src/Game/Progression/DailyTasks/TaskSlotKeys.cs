@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.DailyTasks;
 
 /// <summary>The saved keys and tag of task slot 1, 2 or 3.</summary>
 public static class TaskSlotKeys

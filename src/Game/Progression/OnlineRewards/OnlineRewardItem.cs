@@ -1,11 +1,13 @@
 using System.Globalization;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Engine.Util;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Progression.DailyTasks;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.OnlineRewards;
 
 /// <summary>One entry of the online-reward list: the reward, what it needs, and its collect button or collected mark.</summary>
 public sealed class OnlineRewardItem : Component

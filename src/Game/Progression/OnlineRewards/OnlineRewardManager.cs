@@ -3,9 +3,9 @@ using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.OnlineRewards;
 
 /// <summary>Counts today's seconds in the game on scaled game time, starts over on the first run of a new day, and
 /// keeps which online rewards were collected today.</summary>

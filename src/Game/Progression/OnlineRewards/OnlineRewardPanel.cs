@@ -1,13 +1,14 @@
 using System.Globalization;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.OnlineRewards;
 
 /// <summary>Lists every online reward with its state, and today's time online.</summary>
 public sealed class OnlineRewardPanel : PanelBase

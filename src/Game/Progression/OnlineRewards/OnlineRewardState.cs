@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.OnlineRewards;
 
 /// <summary>Where an online reward stands today.</summary>
 public enum OnlineRewardState

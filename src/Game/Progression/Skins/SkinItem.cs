@@ -1,9 +1,10 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core.Data;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.Skins;
 
 /// <summary>One skin in the skin panel's list: its icon on its rarity card, its name, and whether it is owned,
 /// equipped and the one being previewed.</summary>

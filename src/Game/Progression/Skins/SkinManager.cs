@@ -3,7 +3,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
 using PeaParty.Game.Core;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.Skins;
 
 /// <summary>Which skins the player owns and which one is equipped, and the one way skin models are placed: on the
 /// player, on the menu previews and on the opponents. The default skin is owned without a saved flag.</summary>

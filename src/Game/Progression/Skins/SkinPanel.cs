@@ -1,14 +1,18 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Engine.Util;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Progression.Coins;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Menus;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.Skins;
 
 /// <summary>The skins: every skin of the table in a list, the chosen one as a preview turned by dragging, and the
 /// action button that equips an owned skin or sends the player to the shop for the others.</summary>

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.Skins;
 
 /// <summary>The character's skins; a member name is also the file name of its model and icon.</summary>
 public enum SkinType

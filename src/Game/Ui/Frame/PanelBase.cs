@@ -1,9 +1,9 @@
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Frame;
 
 /// <summary>The base of every full-screen panel: shown and hidden by <see cref="PanelManager"/>, never created or
 /// destroyed. A panel is set up once on its first opening, and a companion element on the second canvas, named as

@@ -2,12 +2,18 @@ using PeaParty.Engine.Audio;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Levels.Pea;
+using PeaParty.Game.Progression.DailyTasks;
+using PeaParty.Game.Progression.OnlineRewards;
+using PeaParty.Game.Progression.Skins;
+using PeaParty.Game.Ui.Loading;
+using PeaParty.Game.Ui.Menus;
+using PeaParty.Game.Ui.Panels;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Frame;
 
 /// <summary>Keeps every panel under the main canvas by its type and switches between them: opening one hides the one
 /// that was open and settles game time, the canvas mode and listener, the menu music and lights, the opening sound

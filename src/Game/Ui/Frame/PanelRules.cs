@@ -1,6 +1,6 @@
 using PeaParty.Game.Core.Audio;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Frame;
 
 /// <summary>How the interface is drawn while a panel is open.</summary>
 public enum CanvasShow

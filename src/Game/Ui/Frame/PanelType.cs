@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Frame;
 
 /// <summary>The full-screen panels; exactly one is open at a time.</summary>
 public enum PanelType

@@ -1,6 +1,6 @@
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Hints;
 
 /// <summary>Hides its object a fixed time of game time after each showing.</summary>
 public sealed class AutoClose : Component

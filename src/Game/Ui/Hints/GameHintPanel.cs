@@ -1,12 +1,13 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Hints;
 
 /// <summary>The in-game hint window of the control panel: explains a map feature or an unlock the first time the
 /// player meets it in a play of a level. The last hint's button carries the player into the pea maps' reward area.</summary>

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Hints;
 
 /// <summary>What each in-game hint says.</summary>
 public static class HintTexts

@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Hints;
 
 /// <summary>The in-game hints; each shows at most once per play of a level. Member names name the hint pictures.</summary>
 public enum HintType

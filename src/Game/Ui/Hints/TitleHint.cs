@@ -3,9 +3,10 @@ using System.Numerics;
 using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Tweening;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Hints;
 
 /// <summary>A banner that grows in with a short message, stays for a while and shrinks away. A new message replaces
 /// one still showing.</summary>

@@ -4,8 +4,9 @@ using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Tweening;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Loading;
 
 /// <summary>The cover that closes over the screen in a shrinking circle before a map is loaded. Game time stands
 /// still while it closes; the callback runs when it is shut, and the cover is hidden in the same frame.</summary>

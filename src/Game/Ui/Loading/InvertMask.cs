@@ -1,7 +1,8 @@
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Loading;
 
 /// <summary>Makes its image draw only outside the round mask it sits in: the cover of the cross-fade, whose opening
 /// is the enclosing rectangle.</summary>

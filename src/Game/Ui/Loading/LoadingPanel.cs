@@ -2,12 +2,13 @@ using System.Collections;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Loading;
 
 /// <summary>The way into a map: unloads the previous map, loads the new one next to the first scene with its
 /// activation held back, shows the progress for at least two seconds, activates it, starts the mode's clock and

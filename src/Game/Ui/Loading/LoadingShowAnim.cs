@@ -1,9 +1,9 @@
 using PeaParty.Engine.Animation;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Loading;
 
 /// <summary>The loading animation: its clip's events swap the pictures of the bouncing pea and restart the clip.</summary>
 public sealed class LoadingShowAnim : Component

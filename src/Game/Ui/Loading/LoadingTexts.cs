@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Loading;
 
 /// <summary>What the loading panel says about each map: its title on the left, the mode on top, a line of advice below.</summary>
 public static class LoadingTexts

@@ -1,7 +1,9 @@
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Menus;
 
 /// <summary>One button per playable map, the ready map's highlighted; pressing one loads that map behind the cross-fade.</summary>
 public sealed class ChooseLevelPanel : PanelBase

@@ -1,9 +1,11 @@
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Menus;
 
 /// <summary>One map's button on the level choice: pressing it makes the map the ready map and goes straight into it.</summary>
 public sealed class LevelChooseBtn : Component

@@ -3,13 +3,20 @@ using System.Numerics;
 using PeaParty.Engine.Animation;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Coins;
+using PeaParty.Game.Progression.DailyTasks;
+using PeaParty.Game.Progression.OnlineRewards;
+using PeaParty.Game.Progression.Skins;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Menus;
 
 /// <summary>The hub: the equipped skin's model turned by dragging, the party points, today's online time and tasks,
 /// the ways into a map (the ready map, or always the pea realm) and buttons to every other menu.</summary>

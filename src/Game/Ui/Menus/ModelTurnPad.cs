@@ -1,9 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Events;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Menus;
 
 /// <summary>The drag state of a preview's turning pad: held from a press on the pad until it is let go, each frame
 /// turning the model about its vertical axis by the pointer's sideways movement times the turn speed.</summary>

@@ -1,8 +1,8 @@
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Game.Core;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Menus;
 
 /// <summary>A text that names the map the start button will load; the game manager writes it whenever the ready map
 /// changes, hidden or not.</summary>

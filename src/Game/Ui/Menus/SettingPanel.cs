@@ -1,10 +1,11 @@
-using PeaParty.Engine.Ui;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Menus;
 
 /// <summary>The settings pop-up inside a host panel (the main menu, the control panel): the music and sound switches,
 /// close, back to the main menu and back to the start point. Shown over the host and hidden again without changing

@@ -3,13 +3,19 @@ using System.Globalization;
 using System.Numerics;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
-using PeaParty.Game.Characters;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
+using PeaParty.Game.Characters.Death;
+using PeaParty.Game.Characters.Panel;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Hints;
+using PeaParty.Game.Ui.Menus;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Panels;
 
 /// <summary>The in-game heads-up panel, open while a level is played: it turns the move stick, the look area and the
 /// jump button into calls on the player every physics step, shows an action button for each interactive object in

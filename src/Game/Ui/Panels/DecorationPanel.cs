@@ -1,6 +1,7 @@
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Panels;
 
 /// <summary>Puts decorations on a display stand of the home map; opened for one stand at a time.</summary>
 public sealed class DecorationPanel : PanelBase

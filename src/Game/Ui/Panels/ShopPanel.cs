@@ -1,6 +1,7 @@
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Coins;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Ui.Panels;
 
 /// <summary>The shop of skins and decorations, in tabs.</summary>
 public sealed class ShopPanel : PanelBase

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters.Players;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.CameraRig;
 
 /// <summary>Keeps the camera rig calm in height: on the ground it follows the ball's height closely, in the air it
 /// lags behind, so a jump shows the ball rising on the screen instead of the whole world bobbing. The ball never gets

@@ -1,9 +1,10 @@
 using System.Globalization;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Levels.Pea;
 
 /// <summary>The pea match was won: pays its party points on every opening, once more for a rewarded video.</summary>
 public sealed class PeaClearPanel : PeaResultPanel

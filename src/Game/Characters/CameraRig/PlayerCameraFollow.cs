@@ -1,9 +1,9 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Tweening;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.CameraRig;
 
 /// <summary>Flies the player's camera out of its rig to look from a point (a display stand, a preview) and back.
 /// A new flight replaces the running one.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.CameraRig;
 
 /// <summary>The arm that holds the camera behind the player. When map geometry comes between the pivot and the camera's
 /// place, the arm shortens at once so the camera stays in front of it; when the way clears it eases back out.</summary>

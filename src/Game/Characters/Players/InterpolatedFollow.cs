@@ -1,7 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 /// <summary>Keeps the visible part of a physics body (model and camera rig) between its last two physics poses, by how
 /// far time has gone past the last step, so it moves evenly although physics steps at its own rate.</summary>

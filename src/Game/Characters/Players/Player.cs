@@ -3,12 +3,16 @@ using PeaParty.Engine.Animation;
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters.CameraRig;
+using PeaParty.Game.Characters.Death;
+using PeaParty.Game.Characters.Sensors;
 using PeaParty.Game.Core;
 using PeaParty.Game.Mechanisms.Props;
-using PeaParty.Game.Progression;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Progression.Skins;
+using PeaParty.Game.Ui.Frame;
+using PeaParty.Game.Ui.Panels;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 /// <summary>The character the person at the controls steers: a ten-state movement machine, camera-relative moves fed by
 /// the control panel every physics step, a jump started by the button and completed by the model's animation events,

@@ -1,10 +1,11 @@
 using System.Globalization;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 
-namespace PeaParty.Game.Progression;
+namespace PeaParty.Game.Progression.Coins;
 
 /// <summary>A party-point counter: it shows the balance, follows every change once registered, and its add button
 /// offers a rewarded video worth <see cref="VideoReward"/> points.</summary>

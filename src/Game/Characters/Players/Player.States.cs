@@ -1,6 +1,6 @@
 using PeaParty.Game.Core.Audio;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 public partial class Player
 {

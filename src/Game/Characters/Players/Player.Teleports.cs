@@ -2,9 +2,8 @@ using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
-using PeaParty.Game.Levels.Pea;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 public partial class Player
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PeaParty.Game.Core;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 public partial class Player
 {

@@ -1,6 +1,6 @@
 using PeaParty.Engine.Scenes;
 
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 /// <summary>Receives the model's animation events: take-off, the end of the landing and the reset of the mid-air jump.</summary>
 public sealed class PlayerAnimsController : Component

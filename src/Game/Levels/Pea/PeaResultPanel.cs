@@ -1,10 +1,12 @@
 using PeaParty.Engine.Audio;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Coins;
+using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
-namespace PeaParty.Game.Ui;
+namespace PeaParty.Game.Levels.Pea;
 
 /// <summary>What the two ends of a pea match share: the map to play again, the retry button, the currency counter and
 /// the fanfare when the panel opens. The back button is the panel base's.</summary>

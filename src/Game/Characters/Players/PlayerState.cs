@@ -1,4 +1,4 @@
-namespace PeaParty.Game.Characters;
+namespace PeaParty.Game.Characters.Players;
 
 /// <summary>The player's movement states.</summary>
 public enum PlayerState
