@@ -1,16 +1,17 @@
 using PeaParty.PictureGen.Pictures;
-using PeaParty.PictureGen.Raster;
+using PeaParty.PictureGen.Drawing;
 
 namespace PeaParty.PictureGen;
 
 /// <summary>One picture to make: its asset path under content/ (without ".png"), its size and how it is drawn.</summary>
 public sealed record PictureRecipe(string Path, int Width, int Height, Action<Image> Draw)
 {
-    public Image Make()
+    /// <summary>Draws the picture and returns it as a PNG file.</summary>
+    public byte[] Render()
     {
-        var img = new Image(Width, Height);
+        using var img = new Image(Width, Height);
         Draw(img);
-        return img;
+        return img.EncodePng();
     }
 }
 
@@ -68,6 +69,8 @@ public static class Catalogue
             all.Add(new("Images/RareBG/" + name, SkinPictures.CardSize, SkinPictures.CardSize, SkinPictures.RarityCard(colour)));
         all.Add(new("Images/UI/Buttons/SkinUse", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.UseButton));
         all.Add(new("Images/UI/Buttons/SkinGet", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.GetButton));
+        foreach (var (name, draw) in SurfaceTextures.All)
+            all.Add(new("Images/Textures/" + name, SurfaceTextures.Size, SurfaceTextures.Size, draw));
         return all;
     }
 }

@@ -1,11 +1,10 @@
 using PeaParty.PictureGen;
-using PeaParty.PictureGen.Raster;
 
 // Draws every picture of the game and writes it as PNG under content/ (or the folder given as the argument).
 // The output is deterministic: re-running gives byte-identical files.
 string contentDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "content");
 
-var made = Catalogue.All.AsParallel().AsOrdered().Select(picture => (picture, bytes: Png.Encode(picture.Make()))).ToList();
+var made = Catalogue.All.AsParallel().AsOrdered().Select(picture => (picture, bytes: picture.Render())).ToList();
 long total = 0;
 foreach (var (picture, bytes) in made)
 {

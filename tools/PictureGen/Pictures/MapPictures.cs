@@ -1,5 +1,5 @@
 using System.Numerics;
-using PeaParty.PictureGen.Raster;
+using PeaParty.PictureGen.Drawing;
 
 namespace PeaParty.PictureGen.Pictures;
 

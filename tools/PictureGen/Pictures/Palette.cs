@@ -1,4 +1,4 @@
-using PeaParty.PictureGen.Raster;
+using PeaParty.PictureGen.Drawing;
 
 namespace PeaParty.PictureGen.Pictures;
 

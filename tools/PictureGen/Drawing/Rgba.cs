@@ -1,6 +1,7 @@
 using System.Globalization;
+using SkiaSharp;
 
-namespace PeaParty.PictureGen.Raster;
+namespace PeaParty.PictureGen.Drawing;
 
 /// <summary>A straight (not premultiplied) colour with channels from 0 to 1.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)
@@ -19,6 +20,10 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     }
 
     public Rgba WithAlpha(float a) => this with { A = a };
+
+    internal SKColor ToSkia() => new(Byte(R), Byte(G), Byte(B), Byte(A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public static Rgba Lerp(Rgba a, Rgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
