@@ -3,7 +3,7 @@ using PeaParty.Engine.Audio;
 using PeaParty.Engine.Navigation;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Skins;
 
 namespace PeaParty.Game.Characters.AI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Animation;
 using PeaParty.Engine.Audio;
 using PeaParty.Game.Characters.AI;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.Skins;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Characters.AI;
