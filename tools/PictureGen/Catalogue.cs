@@ -64,7 +64,7 @@ public static class Catalogue
             ("Skill", IconPictures.Skill), ("Upgrade", IconPictures.Upgrade), ("Gear", IconPictures.Gear), ("Back", IconPictures.Back),
             ("Close", IconPictures.Close), ("Play", IconPictures.Play),
         };
-        foreach (var (name, draw) in icons) all.Add(new("Images/UI/Icons/" + name, IconPictures.Size, IconPictures.Size, draw));
+        foreach (var (name, draw) in icons) all.Add(new("Images/UI/Icons/" + name, IconPictures.Size, IconPictures.Size, IconPictures.Shadowed(draw)));
         foreach (var (name, colour) in SkinPictures.Rarities)
             all.Add(new("Images/RareBG/" + name, SkinPictures.CardSize, SkinPictures.CardSize, SkinPictures.RarityCard(colour)));
         all.Add(new("Images/UI/Buttons/SkinUse", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.UseButton));

@@ -55,6 +55,17 @@ public sealed class Image : IDisposable
         Canvas.Restore();
     }
 
+    /// <summary>Draws what the action draws with one soft shadow under all of it together.</summary>
+    public void WithShadow(Rgba colour, Vector2 offset, float softness, Action draw)
+    {
+        float sigma = softness * 0.35f;
+        using var filter = SKImageFilter.CreateDropShadow(offset.X, offset.Y, sigma, sigma, colour.ToSkia());
+        using var layer = new SKPaint { ImageFilter = filter };
+        Canvas.SaveLayer(layer);
+        draw();
+        Canvas.Restore();
+    }
+
     private static SKPaint Pen(Paint paint, float opacity, float softness)
     {
         var pen = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };

@@ -10,12 +10,14 @@ internal static class HintPictures
 
     private static void Backdrop(Image img, Rgba top, Rgba bottom)
     {
-        img.Fill(new RoundRect(0, 0, Width, Height, 36), Paint.Vertical(0, top, Height, bottom));
+        var card = new RoundRect(0, 0, Width, Height, 36);
+        img.Fill(card, Paint.Vertical(0, top, Height, bottom));
         for (int i = 0; i < 14; i++)
         {
             float x = (i * 97) % Width, y = (i * 53) % Height;
-            img.Fill(new Circle(new Vector2(x, y), 10 + i % 3 * 6), Rgba.White, 0.12f);
+            img.Fill(new Circle(new Vector2(x, y), 10 + i % 3 * 6).And(card), Rgba.White, 0.12f);
         }
+        img.InnerGlow(card, Rgba.White, 26, 0.45f);
     }
 
     public static void StartGuide(Image img)
@@ -91,6 +93,7 @@ internal static class HintPictures
     {
         Backdrop(img, Rgba.Hex("#E0B27A"), Rgba.Hex("#8A5A34"));
         var rocks = new[] { new Vector2(130, 210), new Vector2(230, 232), new Vector2(340, 205) };
+        foreach (var r in rocks) Motifs.DropShadow(img, Polygon.Regular(r, 52, 7, r.X), 6, 12);
         foreach (var r in rocks)
             img.Fill(Polygon.Regular(r, 52, 7, r.X), Paint.Vertical(r.Y - 50, Rgba.Hex("#B9B4C9"), r.Y + 50, Rgba.Hex("#6C6780")));
         img.Fill(new Circle(new Vector2(236, 236), 14), new Radial(new Vector2(232, 230), 24, Palette.Gold.Lighter(0.6f), Palette.Orange));
@@ -123,7 +126,7 @@ internal static class HintPictures
         // A big question mark: a hook and a dot.
         var c = new Vector2(330, 120);
         var hook = new Circle(c, 50).Outline(26).Minus(new Polygon(c, c + new Vector2(-80, 30), c + new Vector2(-80, 120), c + new Vector2(10, 120)));
-        img.Fill(hook.Offset(new Vector2(0, 5)), Palette.Shadow, 1f, 6);
+        Motifs.DropShadow(img, hook, 5, 10);
         img.Fill(hook, Rgba.White);
         img.Fill(new Capsule(c + new Vector2(0, 48), c + new Vector2(0, 80), 13), Rgba.White);
         img.Fill(new Circle(c + new Vector2(0, 124), 16), Rgba.White);
@@ -140,9 +143,11 @@ internal static class HintPictures
                 new Vector2(240, 150) + dir * 240 - new Vector2(-dir.Y, dir.X) * 30), Rgba.White, 0.25f);
         }
         var cup = new Polygon(new Vector2(180, 60), new Vector2(300, 60), new Vector2(280, 150), new Vector2(240, 170), new Vector2(200, 150));
+        Motifs.DropShadow(img, cup.Or(new RoundRect(190, 166, 100, 64, 10)), 6, 14);
         img.Fill(new Circle(new Vector2(180, 96), 34).Outline(12), Palette.GoldDark);
         img.Fill(new Circle(new Vector2(300, 96), 34).Outline(12), Palette.GoldDark);
         img.Fill(cup, new Linear(new Vector2(180, 60), Palette.Gold.Lighter(0.5f), new Vector2(300, 170), Palette.GoldDark));
+        img.InnerGlow(cup, Palette.Gold.Lighter(0.7f), 14, 0.5f);
         img.Fill(new RoundRect(228, 166, 24, 40, 6), Palette.GoldDark);
         img.Fill(new RoundRect(190, 200, 100, 30, 10), Palette.Brown);
         img.Fill(Polygon.Star(new Vector2(240, 104), 26, 11), Rgba.White, 0.9f);

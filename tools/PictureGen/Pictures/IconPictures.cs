@@ -3,12 +3,17 @@ using PeaParty.PictureGen.Drawing;
 
 namespace PeaParty.PictureGen.Pictures;
 
-/// <summary>White menu icons, drawn on a transparent square so a button's colour shows around them.</summary>
+/// <summary>White menu icons, drawn on a transparent square so a button's colour shows around them; a soft shadow
+/// under each keeps it readable on a light button.</summary>
 internal static class IconPictures
 {
     public const int Size = 128;
     private static readonly Rgba Ink = Rgba.White;
     private static readonly Vector2 C = new(64, 64);
+
+    /// <summary>The icon as drawn by the given drawing, over its shadow.</summary>
+    public static Action<Image> Shadowed(Action<Image> draw) =>
+        img => img.WithShadow(Palette.Shadow.WithAlpha(0.45f), new Vector2(0, 3), 8, () => draw(img));
 
     public static void Shop(Image img)
     {

@@ -8,13 +8,17 @@ internal static class Motifs
 {
     public static void Sky(Image img, Rgba top, Rgba bottom) => img.Flood(Paint.Vertical(0, top, img.Height, bottom));
 
+    /// <summary>A soft shadow of the shape a little below it, for things that stand out from what is behind them.</summary>
+    public static void DropShadow(Image img, Shape shape, float drop, float softness, float opacity = 1f) =>
+        img.Fill(shape.Offset(new Vector2(0, drop)), Palette.Shadow, opacity, softness);
+
     public static void Cloud(Image img, Vector2 c, float s)
     {
         Shape cloud = new Circle(c, 22 * s)
             .Or(new Circle(c + new Vector2(-26, 8) * s, 16 * s))
             .Or(new Circle(c + new Vector2(26, 8) * s, 17 * s))
             .Or(new RoundRect(c.X - 40 * s, c.Y + 2 * s, 80 * s, 22 * s, 11 * s));
-        img.Fill(cloud.Offset(new Vector2(0, 4 * s)), Palette.Shadow, 0.35f, 6 * s);
+        DropShadow(img, cloud, 4 * s, 8 * s, 0.4f);
         img.Fill(cloud, Paint.Vertical(c.Y - 22 * s, Rgba.White, c.Y + 24 * s, Rgba.Hex("#E3F2FF")));
     }
 
@@ -38,6 +42,8 @@ internal static class Motifs
         if (shadow) img.Fill(new Ellipse(new Vector2(c.X, c.Y + r * 1.02f), new Vector2(r * 0.85f, r * 0.2f)), Palette.Shadow, 1f, r * 0.15f);
         img.Fill(new Ellipse(centre, radii).Grow(r * 0.06f), body.Darker(0.45f));
         img.Fill(new Ellipse(centre, radii), new Radial(centre - radii * new Vector2(0.35f, 0.45f), r * 1.6f, body.Lighter(0.35f), body.Darker(0.2f)));
+        // A rim of light all round rounds the body off against what is behind it.
+        img.InnerGlow(new Ellipse(centre, radii), body.Lighter(0.55f), r * 0.16f, 0.4f);
         img.Fill(new Ellipse(centre + new Vector2(-0.38f, -0.5f) * radii, radii * new Vector2(0.28f, 0.16f)), Rgba.White, 0.7f, r * 0.06f);
         var eyeY = centre.Y - radii.Y * 0.12f;
         foreach (float side in new[] { -1f, 1f })
@@ -55,8 +61,10 @@ internal static class Motifs
 
     public static void Coin(Image img, Vector2 c, float r)
     {
+        DropShadow(img, new Circle(c, r), r * 0.2f, r * 0.25f);
         img.Fill(new Circle(c + new Vector2(0, r * 0.12f), r), Palette.GoldDark.Darker(0.2f));
         img.Fill(new Circle(c, r), new Radial(c - new Vector2(r * 0.4f), r * 1.8f, Palette.Gold.Lighter(0.5f), Palette.GoldDark));
+        img.InnerGlow(new Circle(c, r), Palette.Gold.Lighter(0.7f), r * 0.22f, 0.55f);
         img.Fill(new Circle(c, r * 0.78f).Outline(r * 0.08f), Palette.GoldDark, 0.6f);
         img.Fill(Polygon.Star(c, r * 0.5f, r * 0.22f), Rgba.White, 0.9f);
     }
@@ -69,6 +77,7 @@ internal static class Motifs
         img.Fill(opening.Grow(w * 0.35f), glow, 0.35f, w * 0.4f);
         img.Fill(frame, Paint.Vertical(y, Rgba.Hex("#B7A3D9"), y + h, Rgba.Hex("#6E5A9A")));
         img.Fill(opening, new Radial(new Vector2(x + w / 2, y + h * 0.55f), h * 0.7f, glow.Lighter(0.75f), glow));
+        img.InnerGlow(opening, Rgba.White, w * 0.22f, 0.6f);
         foreach (float t in new[] { 0.3f, 0.55f, 0.8f })
             img.Fill(new Circle(new Vector2(x + w * t, y + h * (1.1f - t)), w * 0.05f), Rgba.White, 0.8f);
     }
@@ -97,8 +106,9 @@ internal static class Motifs
     /// <summary>A rounded plaque behind a symbol, for hint pictures.</summary>
     public static void Badge(Image img, Vector2 c, float r, Rgba colour)
     {
-        img.Fill(new Circle(c + new Vector2(0, r * 0.08f), r), Palette.Shadow, 1f, r * 0.2f);
+        DropShadow(img, new Circle(c, r), r * 0.1f, r * 0.25f);
         img.Fill(new Circle(c, r), new Radial(c - new Vector2(r * 0.3f), r * 1.7f, colour.Lighter(0.4f), colour.Darker(0.15f)));
+        img.InnerGlow(new Circle(c, r), colour.Darker(0.25f), r * 0.2f, 0.35f);
         img.Fill(new Circle(c, r * 0.9f).Outline(r * 0.05f), Rgba.White, 0.6f);
     }
 }

@@ -22,7 +22,8 @@ internal static class SkinPictures
         var card = new RoundRect(1, 1, img.Width - 2, img.Height - 2, 40);
         img.Fill(card, Paint.Vertical(0, colour.Lighter(0.6f), img.Height, colour));
         img.Fill(new Circle(img.Centre - new Vector2(0, img.Height * 0.06f), img.Width * 0.3f).And(card), Rgba.White, 0.4f, 70);
-        img.Fill(card.Outline(14).And(card), Rgba.White, 0.55f);
+        img.Fill(card.Outline(10).And(card), Rgba.White, 0.5f);
+        img.InnerGlow(card, Rgba.White, 34, 0.5f);
     };
 
     /// <summary>The "use" look: gold, for a skin that is owned.</summary>
@@ -37,6 +38,7 @@ internal static class SkinPictures
         var face = new RoundRect(0, 0, img.Width, h, h / 2);
         img.Fill(face.Offset(new Vector2(0, 10)), colour.Darker(0.35f));
         img.Fill(face, Paint.Vertical(0, colour.Lighter(0.25f), h, colour.Darker(0.05f)));
-        img.Fill(new RoundRect(26, 8, img.Width - 52, h * 0.42f, h * 0.21f), Rgba.White, 0.35f);
+        img.InnerGlow(face, colour.Darker(0.2f), 16, 0.45f);
+        img.Fill(new RoundRect(26, 8, img.Width - 52, h * 0.42f, h * 0.21f), Paint.Vertical(8, Rgba.White.WithAlpha(0.55f), 8 + h * 0.42f, Rgba.White.WithAlpha(0.1f)));
     }
 }

@@ -27,14 +27,17 @@ internal static class UiPictures
     {
         float r = img.Height * 0.5f;
         img.Fill(new RoundRect(0, 0, img.Width, img.Height, r), colour.Darker(0.25f));
-        img.Fill(new RoundRect(0, 0, img.Width, img.Height - 8, r), Paint.Vertical(0, colour.Lighter(0.3f), img.Height - 8, colour));
+        var face = new RoundRect(0, 0, img.Width, img.Height - 8, r);
+        img.Fill(face, Paint.Vertical(0, colour.Lighter(0.3f), img.Height - 8, colour));
+        img.InnerGlow(face, colour.Darker(0.15f), 14, 0.4f);
+        img.Fill(new RoundRect(r * 0.6f, 6, img.Width - r * 1.2f, r * 0.7f, r * 0.35f), Paint.Vertical(6, Rgba.White.WithAlpha(0.5f), 6 + r * 0.7f, Rgba.White.WithAlpha(0.05f)));
     };
 
     /// <summary>The card of the day's big online reward: gold with a glow behind the icon and sparkles.</summary>
     public static void SpecialRewardCard(Image img)
     {
         img.Fill(new RoundRect(0, 0, img.Width, img.Height, 36), Paint.Vertical(0, Palette.Gold.Lighter(0.55f), img.Height, Palette.Orange));
-        img.Fill(new RoundRect(6, 6, img.Width - 12, img.Height - 12, 30), Rgba.White, 0.18f);
+        img.InnerGlow(new RoundRect(0, 0, img.Width, img.Height, 36), Rgba.White, 30, 0.6f);
         img.Fill(new Circle(new Vector2(img.Width * 0.5f, 140), 86), Rgba.White, 0.45f, 30);
         Motifs.Sparkle(img, new Vector2(34, 96), 12, Rgba.White);
         Motifs.Sparkle(img, new Vector2(168, 220), 9, Rgba.White);
