@@ -2,7 +2,6 @@ using System.Collections;
 using PeaParty.Engine.Audio;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
-using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Progression;
 using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Game.Ui.Frame;
@@ -53,7 +52,8 @@ public abstract class LevelBase : Component
             player.Position = originalPointT.Position;
             player.Rotation = originalPointT.Rotation;
         }
-        PeaHud.InitHintMarks();
+        // Each in-game hint may show once again in this match.
+        PanelManager.instance?.controllerPanel?.hintPanel.InitHintMark();
         baseInitCompelete = true;
     }
 
@@ -74,19 +74,17 @@ public abstract class LevelBase : Component
         PanelManager.instance?.OpenPanel(PanelType.PeaOverPanel);
     }
 
-    /// <summary>This level as a pea level of either kind; an inert stand-in (and a logged error) otherwise.</summary>
-    public PeaLevelBase FindPeaBase() =>
-        Narrow(thisType is LevelType.PeaMap or LevelType.PeaMap2, "FindPeaBase类型错误", static () => new PeaLevelBase());
+    /// <summary>What this level's mode changes in the shared parts of a match; by its kind unless the level says.</summary>
+    public virtual LevelMode Mode => LevelModes.For(thisType);
 
-    /// <summary>This level as the pea realm with its sub-maps; an inert stand-in (and a logged error) otherwise.</summary>
-    public PeaLevel FindPeaLevel() => Narrow(thisType == LevelType.PeaMap, "FindPeaLevel类型错误", static () => new PeaLevel());
-
-    private T Narrow<T>(bool accepted, string error, Func<T> standIn) where T : LevelBase
+    /// <summary>The typed casts of the modes: this level as a <typeparamref name="T"/> when the kind is accepted, else
+    /// the error line and an inert stand-in that belongs to no scene.</summary>
+    internal T Narrow<T>(bool accepted, string error) where T : LevelBase, new()
     {
-        if (!IsPlaced) return standIn();
+        if (!IsPlaced) return new T();
         if (accepted && GetComponent<T>() is { } level) return level;
         World.Log.Error(error);
-        return standIn();
+        return new T();
     }
 
     /// <summary>Pauses the level's music while the death prompt is open.</summary>

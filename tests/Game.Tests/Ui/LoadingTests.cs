@@ -1,5 +1,6 @@
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Ui;
 using PeaParty.Game.Ui.Frame;
 using PeaParty.Game.Ui.Loading;

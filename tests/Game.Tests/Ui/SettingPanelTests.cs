@@ -3,6 +3,7 @@ using PeaParty.Engine.Store;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Ui;
 using PeaParty.Game.Ui.Frame;
 using PeaParty.Game.Ui.Menus;

@@ -55,30 +55,27 @@ public sealed class DeathHintPanel : Component
         CurrentLevel?.StopLevelVoice();
         switch (type)
         {
-            case DeathHintOpenType.角色死亡 when CurrentLevel?.thisType is LevelType.PeaMap or LevelType.PeaMap2:
-                Show(PeaDeathText, video: true, CancelCaption);
-                break;
             case DeathHintOpenType.角色死亡:
-                Show(DeathText, video: false, OkCaption);
+                Show(CurrentLevel?.Mode.DeathPrompt ?? DeathPrompt.Retry);
                 break;
             case DeathHintOpenType.关卡失败:
-                Show(FailText, video: false, OkCaption);
+                Show(DeathPrompt.ChallengeFailed);
                 break;
         }
         GameManager.instance?.ChangeState(5);
         World.Time.TimeScale = 0f;
     }
 
-    private void Show(string hint, bool video, string cancel)
+    private void Show(DeathPrompt prompt)
     {
-        if (hintText is not null) hintText.text = hint;
-        confirmBtn?.Entity.SetActive(video);
-        if (cancelText is not null) cancelText.text = cancel;
+        if (hintText is not null) hintText.text = prompt.Hint;
+        confirmBtn?.Entity.SetActive(prompt.OffersVideo);
+        if (cancelText is not null) cancelText.text = prompt.CancelCaption;
         // Alone, the restart button sits in the middle.
-        if (CancelRect is { } rect) rect.offset = rect.offset with { X = video ? _cancelX : 0f };
+        if (CancelRect is { } rect) rect.offset = rect.offset with { X = prompt.OffersVideo ? _cancelX : 0f };
     }
 
-    /// <summary>The video revival: infinite jump, then back where a pea map's death happened, or to the checkpoint.</summary>
+    /// <summary>The video revival: infinite jump, then where the level's mode revives (as a rule the checkpoint).</summary>
     private void Confirm()
     {
         AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
@@ -88,8 +85,7 @@ public sealed class DeathHintPanel : Component
             if (CurrentPlayer is { } player)
             {
                 player.InfiJumpBuffOn(RevivalInfiniteJumpSeconds);
-                if (CurrentLevel is { thisType: LevelType.PeaMap } level) player.Revive(level.FindPeaLevel().nowMap);
-                else player.Revive();
+                if (CurrentLevel is { } level) level.Mode.ReviveForVideo(level, player);
             }
             CloseDeathHintPanel();
         });
@@ -102,15 +98,7 @@ public sealed class DeathHintPanel : Component
         if (CurrentPlayer is { } player)
         {
             if (nowOpenType == DeathHintOpenType.关卡失败) player.Revive();
-            else if (nowOpenType == DeathHintOpenType.角色死亡)
-            {
-                switch (CurrentLevel?.thisType)
-                {
-                    case LevelType.PeaMap: player.Revive(MapType.MainMap); break;
-                    case LevelType.PropMap: player.Revive(); break;
-                    default: player.ReviveToOriginal(); break;
-                }
-            }
+            else if (nowOpenType == DeathHintOpenType.角色死亡 && CurrentLevel is { } level) level.Mode.ReviveAfterDeath(level, player);
         }
         CloseDeathHintPanel();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Levels.Pea;
 
 namespace PeaParty.Game.Characters.Players;
 
@@ -47,11 +48,11 @@ public partial class Player
         pea.nowMap = map;
     }
 
-    /// <summary>To the level's start point (on a pea map the hub is shown first).</summary>
+    /// <summary>To the level's start point (the mode gets ready for it first: the pea realm shows its hub).</summary>
     public void TeleportToOriginal()
     {
         if (Level is not { } level) return;
-        if (level.thisType == LevelType.PeaMap) level.FindPeaLevel().nowMap = MapType.MainMap;
+        level.Mode.PlacingAtStart(level);
         if (level.originalPointT is { } start) TeleportToTarget(start);
     }
 

@@ -42,8 +42,6 @@ internal static class PeaHud
 
     public static void OpenLockHint() => Panel?.OpenLockHintPanel();
 
-    public static void InitHintMarks() => Panel?.hintPanel.InitHintMark();
-
     /// <summary>Moves the player to a point, facing its way, at rest.</summary>
     public static void TeleportPlayer(PeaParty.Engine.Scenes.Transform target) => GameManager.instance?.m_Player?.TeleportToTarget(target);
 }

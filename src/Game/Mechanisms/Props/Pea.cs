@@ -1,6 +1,7 @@
 using System.Globalization;
 using PeaParty.Engine.Rendering;
 using PeaParty.Game.Core;
+using PeaParty.Game.Levels.Pea;
 
 namespace PeaParty.Game.Mechanisms.Props;
 

@@ -4,8 +4,6 @@ using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Levels;
-using PeaParty.Game.Levels.Pea;
 
 namespace PeaParty.Game.Ui.Hints;
 
@@ -35,12 +33,7 @@ public sealed class GameHintPanel : Component
         finalConfrim.Clicked += () =>
         {
             AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            if (GameManager.instance?.nowLevel is { thisType: LevelType.PeaMap or LevelType.PeaMap2 } level)
-            {
-                var pea = level.FindPeaBase();
-                if (pea.rewardMapTPPoint is not null) PeaHud.TeleportPlayer(pea.rewardMapTPPoint);
-                pea.ShowRewardMapDoor();
-            }
+            if (GameManager.instance?.nowLevel is { } level) level.Mode.ClearHintConfirmed(level);
             ClosePanel();
         };
         foreach (var type in Enum.GetValues<HintType>())

@@ -4,7 +4,6 @@ using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Data;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Ui.Frame;
 
@@ -87,21 +86,13 @@ public sealed class LoadingPanel : PanelBase
             yield break;
         }
 
-        StartMode(gm.nowLevel);
-        if (gm.nowLevel is { thisType: LevelType.MouseMap })
-            while (SheetReadManager.instance is { } sheets && !sheets.LoadClear()) yield return null;
-        PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
-    }
-
-    /// <summary>Starts the mode's clock by the kind of the level that has come to life.</summary>
-    private static void StartMode(LevelBase? level)
-    {
-        switch (level?.thisType)
+        if (gm.nowLevel is { } level)
         {
-            case LevelType.PeaMap or LevelType.PeaMap2:
-                level.FindPeaBase().ResetCountDown();
-                break;
+            var mode = level.Mode;
+            mode.StartMatch(level);
+            while (!mode.ReadyToPlay(level)) yield return null;
         }
+        PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
     }
 
     // A map that cannot be loaded would leave the player on this panel for good: say so and go back to the menu,

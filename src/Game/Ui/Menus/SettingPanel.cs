@@ -2,7 +2,6 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Levels;
 using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Ui.Menus;
@@ -69,7 +68,6 @@ public sealed class SettingPanel : Component, ISoundSwitchView
     {
         ClosePanel();
         if (gm.m_Player is not { } player || gm.nowLevel is not { IsDestroyed: false } level) return;
-        if (level.thisType == LevelType.PeaMap) player.TeleportToMap(MapType.MainMap);
-        else player.TeleportToOriginal();
+        level.Mode.SendToStart(level, player);
     }
 }

@@ -105,9 +105,7 @@ public sealed class ControllerPanel : PanelBase
 
     private static void ResetToStart()
     {
-        if (CurrentPlayer is not { } player) return;
-        if (CurrentLevel?.thisType == LevelType.PeaMap) player.TeleportToMap(MapType.MainMap);
-        else player.TeleportToOriginal();
+        if (CurrentPlayer is { } player && CurrentLevel is { } level) level.Mode.SendToStart(level, player);
     }
 
     /// <summary>Each opening: the mode's controls come back once the level exists, pop-ups closed, the sticks let go.</summary>
@@ -135,24 +133,21 @@ public sealed class ControllerPanel : PanelBase
         InitUIClose();
         while (CurrentLevel is null) yield return null;
         var level = CurrentLevel;
-        switch (level.thisType)
-        {
-            case LevelType.PeaMap:
-                getPeaBtn?.Entity.SetActive(true);
-                infiJumpBtn?.Entity.SetActive(true);
-                peaScoreObjs?.SetActive(true);
-                break;
-            case LevelType.PeaMap2:
-                peaScoreObjs?.SetActive(true);
-                infiJumpBtn?.Entity.SetActive(true);
-                break;
-            case LevelType.MouseMap:
-                atkBtn?.SetActive(true);
-                speedUpSkill?.SetActive(true);
-                break;
-        }
-        // Only the pea levels write the timer; an empty one is not shown.
-        CountDownDisplay?.SetActive(level.thisType is LevelType.PeaMap or LevelType.PeaMap2 && !level.isClear);
+        var mode = level.Mode;
+        ShowGroups(mode.Controls);
+        // Only a mode that writes the timer shows it; an empty one is not shown.
+        CountDownDisplay?.SetActive(mode.ShowsCountDown && !level.isClear);
+    }
+
+    /// <summary>Shows the mode's groups; the others stay as they are (the skill prop's button shows while one is held).</summary>
+    private void ShowGroups(ControlGroups shown)
+    {
+        if (shown.HasFlag(ControlGroups.VideoPeas)) getPeaBtn?.Entity.SetActive(true);
+        if (shown.HasFlag(ControlGroups.InfiniteJump)) infiJumpBtn?.Entity.SetActive(true);
+        if (shown.HasFlag(ControlGroups.PeaScore)) peaScoreObjs?.SetActive(true);
+        if (shown.HasFlag(ControlGroups.Attack)) atkBtn?.SetActive(true);
+        if (shown.HasFlag(ControlGroups.SpeedUpSkill)) speedUpSkill?.SetActive(true);
+        if (shown.HasFlag(ControlGroups.PropSkill)) propSkillBtn?.Entity.SetActive(true);
     }
 
     private Entity? CountDownDisplay => countDownText?.Transform.Parent?.Entity;
