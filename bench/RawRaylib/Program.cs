@@ -44,8 +44,12 @@ var groups = draws.GroupBy(d => (d.mesh.VaoId, d.color))
     .Select(g => (g.First().mesh, matrices: g.Select(d => d.matrix).ToArray(), g.Key.color)).ToArray();
 
 var sunDirection = Vector3.Transform(-Vector3.UnitZ, BenchScene.Euler(-55, 35, 0));
-shader.SetLight(sunDirection, new Vector3(1f, 0.957f, 0.878f) * 0.85f, new Vector3(0.867f, 0.91f, 1f) * 0.35f);
+// The host's light for this scene (fog off, as the bench scene has no palette to fade into).
+var ambient = new Vector3(0.867f, 0.91f, 1f) * 0.35f;
 var eye = new Vector3(0, 14, 16);
+shader.SetLight(new SceneLight(sunDirection, new Vector3(1f, 0.957f, 0.878f) * 0.85f * 0.72f,
+    Vector3.Normalize(new Vector3(-sunDirection.X, -0.35f, -sunDirection.Z)), new Vector3(0.31f, 0.61f, 0.94f) * 0.17f,
+    ambient, ambient * 0.6f, 0.36f, 0.55f, Vector3.One, 1e6f, 2e6f), eye);
 var camera = new Camera3D(eye, eye + Vector3.Transform(-Vector3.UnitZ, BenchScene.Euler(-42, 0, 0)), Vector3.UnitY, 60, CameraProjection.Perspective);
 
 var clock = Stopwatch.StartNew();

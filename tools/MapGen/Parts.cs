@@ -98,7 +98,6 @@ internal static class Parts
             .Add(Shape("Flag", new Vector3(0.9f, 0.6f, 0), "Cylinder", new Vector3(0.12f, 2.4f, 0.12f), "#FFFFFF"))
             .Add(Shape("Cloth", new Vector3(1.25f, 1.5f, 0), "Cube", new Vector3(0.6f, 0.4f, 0.05f), "#3DDC97"));
 
-    /// <summary>The sun, shining along its yaw (0 lights the faces turned toward +Z), and the sky's fill light.</summary>
     /// <summary>The trophy that ends a pea match: reaching it after the clear opens the clear panel.</summary>
     public static SceneNode Trophy(string name, Vector3 ground) =>
         new SceneNode(name).At(ground)
@@ -110,14 +109,29 @@ internal static class Parts
             .Add(Shape("Glow", new Vector3(0, 2.6f, 0), "Sphere", new Vector3(0.7f), "#FFF6C2", shadows: false)
                 .Component("SimpleAnimation", ("motion", "Pulse"), ("amount", 0.2f), ("period", 1.2f)));
 
-    public static SceneNode Lights(float sunYaw) =>
-        new SceneNode("Sun").Turn(-52, sunYaw, 0)
+    /// <summary>The sun, shining along its yaw (0 lights the faces turned toward +Z), the sky's fill light and the
+    /// map's palette (a sunny meadow unless the map brings its own).</summary>
+    public static SceneNode Lights(float sunYaw, Palette? palette = null)
+    {
+        var p = palette ?? Palette.Meadow;
+        return new SceneNode("Sun").Turn(-52, sunYaw, 0)
             .Component("DirectionalLight", ("color", "#FFF4E0"), ("intensity", 0.9f))
-            .Component("AmbientLight", ("color", "#E4ECFF"), ("intensity", 0.45f));
+            .Component("AmbientLight", ("color", "#E4ECFF"), ("intensity", 0.45f))
+            .Component("Atmosphere", ("skyTop", p.SkyTop), ("skyHorizon", p.SkyHorizon), ("ground", p.Ground),
+                ("fogColor", p.SkyHorizon), ("fogStart", p.FogStart), ("fogEnd", p.FogEnd), ("clouds", p.Clouds));
+    }
 
     public static SceneNode Player(Vector3 at) => SceneNode.Prefab("Prefabs/Characters/Player", "Player").At(at);
 
     public static JsonArray Refs(IEnumerable<string> paths) => new(paths.Select(p => (JsonNode)SceneNode.Ref(p)).ToArray());
+}
+
+/// <summary>A map's sky, ground bounce and fog; the fog takes the horizon's colour so far things melt into the sky.</summary>
+internal sealed record Palette(string SkyTop, string SkyHorizon, string Ground, float FogStart, float FogEnd, float Clouds)
+{
+    public static readonly Palette Meadow = new("#4F9BEF", "#CFE8FA", "#7ED957", 50, 170, 0.5f);
+    /// <summary>High in the air: a deeper sky, more cloud and a long view.</summary>
+    public static readonly Palette HighSky = new("#3E7FE0", "#D8ECFF", "#9FD8FF", 60, 220, 0.62f);
 }
 
 /// <summary>What a pea is: its prop kind, its look and its number.</summary>

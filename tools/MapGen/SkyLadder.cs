@@ -83,6 +83,6 @@ internal static class SkyLadder
             .Add(Point("Arrival", rewardTop + new Vector3(0, 0.6f, -5), 180))
             .Add(Door("BackDoor", rewardTop + new Vector3(-5.5f, 0, 0), 90, "MainMap", "#7ED957"));
 
-        return [Lights(200), level, ground, ladder, reward, Player(start)];
+        return [Lights(200, Palette.HighSky), level, ground, ladder, reward, Player(start)];
     }
 }

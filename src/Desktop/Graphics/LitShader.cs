@@ -3,16 +3,24 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>One directional light plus ambient, with the colour and texture of the material.
-/// Two programs share the lighting: one per draw (model matrix uniform), one for instanced draws.</summary>
+/// <summary>The light of a view: sun, soft fill from the other side, sky and ground ambient, the brightness no
+/// surface drops below, a rim on silhouettes and the distance fog. Fog far off and rim zero give the plain look
+/// of the model previews.</summary>
+internal readonly record struct SceneLight(
+    Vector3 SunDirection, Vector3 Sun, Vector3 FillDirection, Vector3 Fill, Vector3 SkyAmbient, Vector3 GroundAmbient,
+    float Floor, float Rim, Vector3 FogColor, float FogStart, float FogEnd);
+
+/// <summary>The lit look of every surface, with the colour and texture of the material times the mesh's vertex
+/// colours (baked shade). Two programs share the lighting: one per draw (model matrix uniform), one for instanced draws.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -20,16 +28,21 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
         #ifdef INSTANCED
             // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
             mat3 m = mat3(instanceTransform);
             fragNormal = mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal;
+            fragPosition = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         #else
             fragNormal = mat3(matNormal) * vertexNormal;
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
         }
@@ -39,20 +52,41 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragPosition;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 fillDirection;
+        uniform vec3 fillColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float lightFloor;
+        uniform float rim;
+        uniform vec3 eye;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            // A touch more ambient from the sky than from the ground keeps unlit sides readable.
-            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            finalColor = vec4(base.rgb * light, base.a);
+            vec3 toEye = eye - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            // Wrapped and softly stepped sun: the terminator is a gentle band, not a black cut.
+            float wrap = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
+            float sun = smoothstep(0.0, 1.0, wrap);
+            float fill = max(dot(n, -fillDirection), 0.0);
+            vec3 light = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y) + sunColor * sun + fillColor * fill;
+            light = max(light, vec3(lightFloor));
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 lit = base.rgb * light;
+            // A bright edge on silhouettes, kept off floors and ceilings, so round things stand out from what is behind.
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            lit += rim * edge * edge * edge * (1.0 - abs(n.y)) * (skyAmbient + sunColor * 0.5);
+            float fog = smoothstep(fogRange.x, fogRange.y, dist);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 
@@ -67,12 +101,11 @@ internal sealed class LitShader : IDisposable
     public Shader Single => _single.Shader;
     public Shader Instanced => _instanced.Shader;
 
-    /// <summary>Sets the light for the next draws; direction is where the light travels.</summary>
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    /// <summary>Sets the light and the viewer's position for the next draws.</summary>
+    public void SetLight(in SceneLight light, Vector3 eye)
     {
-        direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
-        _single.SetLight(direction, color, ambient);
-        _instanced.SetLight(direction, color, ambient);
+        _single.Set(light, eye);
+        _instanced.Set(light, eye);
     }
 
     public void Dispose()
@@ -84,27 +117,43 @@ internal sealed class LitShader : IDisposable
     private sealed class Program
     {
         public readonly Shader Shader;
-        private readonly int _direction, _color, _ambient;
+        private readonly int _sunDirection, _sun, _fillDirection, _fill, _sky, _ground, _floor, _rim, _eye, _fogColor, _fogRange;
 
         public unsafe Program(bool instanced)
         {
-            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + Vertex, Fragment);
+            Shader = ShaderPrograms.Load("#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + Vertex, Fragment);
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             else
             {
                 Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
                 Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
             }
-            _direction = Raylib.GetShaderLocation(Shader, "lightDirection");
-            _color = Raylib.GetShaderLocation(Shader, "lightColor");
-            _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            _sun = Raylib.GetShaderLocation(Shader, "sunColor");
+            _fillDirection = Raylib.GetShaderLocation(Shader, "fillDirection");
+            _fill = Raylib.GetShaderLocation(Shader, "fillColor");
+            _sky = Raylib.GetShaderLocation(Shader, "skyAmbient");
+            _ground = Raylib.GetShaderLocation(Shader, "groundAmbient");
+            _floor = Raylib.GetShaderLocation(Shader, "lightFloor");
+            _rim = Raylib.GetShaderLocation(Shader, "rim");
+            _eye = Raylib.GetShaderLocation(Shader, "eye");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         }
 
-        public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+        public void Set(in SceneLight l, Vector3 eye)
         {
-            Raylib.SetShaderValue(Shader, _direction, direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _color, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _sun, l.Sun, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fillDirection, l.FillDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fill, l.Fill, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _sky, l.SkyAmbient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ground, l.GroundAmbient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _floor, l.Floor, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _rim, l.Rim, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _eye, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
         }
     }
 }

@@ -12,7 +12,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly record struct Detail(int Slices, int Rings, int TorusSides);
 
-    private static readonly Detail Coarse = new(12, 8, 8), Fine = new(28, 16, 14);
+    private static readonly Detail Coarse = new(14, 10, 8), Fine = new(36, 20, 16);
 
     private readonly Dictionary<(PrimitiveKind, int, bool), Mesh> _meshes = new();
 
@@ -60,7 +60,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         PrimitiveKind.Cone => LatheMesh.Cone(d.Slices),
         PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2, d.TorusSides),
         PrimitiveKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-        _ => Raylib.GenMeshCube(1f, 1f, 1f),
+        _ => BoxMesh.Make(),
     };
 
     public void Dispose()

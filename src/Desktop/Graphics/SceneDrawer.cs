@@ -10,6 +10,9 @@ namespace PeaParty.Desktop.Graphics;
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly LitShader _shader = new();
+    private readonly SkyDome _sky = new();
+    /// <summary>The palette of a scene that sets none.</summary>
+    private static readonly Atmosphere DefaultAtmosphere = new();
     private readonly PrimitiveMeshes _primitives = new();
     private readonly TextureCache _textures;
     private readonly ModelCache _models;
@@ -40,23 +43,50 @@ internal sealed class SceneDrawer : IDisposable
         return texture;
     }
 
-    /// <summary>Clears the current target to the camera's sky (or the given colour) and draws the scene on it.</summary>
+    /// <summary>Draws the scene on the current target: under the map's sky and in its fog, or, given a clear colour
+    /// (a model preview), on that colour with neither.</summary>
     public void Draw(RenderingSystem scene, EngineCamera camera, Engine.Util.Color? clear = null)
     {
-        Raylib.ClearBackground((clear ?? camera.clearColor).ToRaylib());
+        var atmosphere = scene.Atmosphere ?? DefaultAtmosphere;
+        bool open = clear is null;
+        Raylib.ClearBackground((clear ?? atmosphere.skyHorizon).ToRaylib());
         var t = camera.Transform;
         var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 1e-3), Math.Max(camera.farClip, camera.nearClip + 0.01));
+        float far = Math.Max(camera.farClip, camera.nearClip + 0.01f);
+        Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 1e-3), far);
         Raylib.BeginMode3D(view);
 
-        var sun = scene.Sun;
-        _shader.SetLight(sun?.Transform.Forward ?? -Vector3.UnitY,
-            sun is null ? Vector3.Zero : sun.color.Rgb() * sun.intensity, scene.Ambient.Rgb());
+        var light = Light(scene, atmosphere, open, far);
+        _shader.SetLight(light, t.Position);
         DrawRenderers(scene, t.Position);
+        if (open) _sky.Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
         DrawShadows(scene);
         DrawParticles(scene, t.Right, t.Up);
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>How far out the sky dome stands, as a share of the far clip; the fog is thick before it.</summary>
+    private const float SkyShare = 0.9f;
+
+    private static SceneLight Light(RenderingSystem scene, Atmosphere atmosphere, bool open, float far)
+    {
+        var sun = scene.Sun;
+        var direction = sun?.Transform.Forward ?? -Vector3.UnitY;
+        direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        // Scaled so that a top face in full sun with the sky above comes to about white, not past it.
+        var sunColor = sun is null ? Vector3.Zero : sun.color.Rgb() * (sun.intensity * 0.72f);
+        // The fill comes from the side away from the sun, a little from above, in the sky's colour.
+        var fillDirection = new Vector3(-direction.X, -0.35f, -direction.Z);
+        fillDirection = fillDirection.LengthSquared() > 1e-6f ? Vector3.Normalize(fillDirection) : -Vector3.UnitY;
+        var fill = atmosphere.skyTop.Rgb() * (0.2f * (sun?.intensity ?? 0f));
+        var sky = scene.Ambient.Rgb();
+        var ground = sky * Vector3.Lerp(Vector3.One, atmosphere.ground.Rgb(), 0.6f) * 0.6f;
+        float fogEnd = Math.Min(atmosphere.fogEnd, far * SkyShare);
+        return open
+            ? new SceneLight(direction, sunColor, fillDirection, fill, sky, ground, 0.36f, 0.55f,
+                atmosphere.fogColor.Rgb(), Math.Min(atmosphere.fogStart, fogEnd), fogEnd)
+            : new SceneLight(direction, sunColor, fillDirection, fill, sky, ground, 0.36f, 0.4f, Vector3.Zero, 1e6f, 2e6f);
     }
 
     /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
@@ -135,6 +165,7 @@ internal sealed class SceneDrawer : IDisposable
         _primitives.Dispose();
         _models.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
         Raylib.UnloadTexture(_softDot);
         Raylib.UnloadTexture(_shadowDot);
     }

@@ -16,6 +16,7 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<AmbientLight> _ambients = new();
     private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<Atmosphere> _atmospheres = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -36,6 +37,8 @@ public sealed class RenderingSystem : EngineSystem
         if (l is DirectionalLight d) _lights.Remove(d);
         else if (l is AmbientLight a) _ambients.Remove(a);
     }
+    internal void Add(Atmosphere a) => _atmospheres.Add(a);
+    internal void Remove(Atmosphere a) => _atmospheres.Remove(a);
     internal void Add(ParticleEmitter e) => _emitters.Add(e);
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
@@ -53,6 +56,9 @@ public sealed class RenderingSystem : EngineSystem
 
     /// <summary>The light that shines, or null when every directional light is off.</summary>
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>The palette that colours the scene, or null when no atmosphere is enabled (the host's defaults apply).</summary>
+    public Atmosphere? Atmosphere => _atmospheres.Count > 0 ? _atmospheres[0] : null;
 
     /// <summary>The sum of the enabled ambient lights, or the dim default when there are none.</summary>
     public Color Ambient
