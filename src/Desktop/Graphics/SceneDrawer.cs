@@ -11,8 +11,8 @@ internal sealed class SceneDrawer : IDisposable
 {
     private readonly LitShader _shader = new();
     private readonly SkyDome _sky = new();
-    /// <summary>The palette of a scene that sets none.</summary>
-    private static readonly Atmosphere DefaultAtmosphere = new();
+    /// <summary>The ground bounce of a scene without a palette.</summary>
+    private static readonly Atmosphere NoAtmosphere = new();
     private readonly PrimitiveMeshes _primitives = new();
     private readonly TextureCache _textures;
     private readonly ModelCache _models;
@@ -43,13 +43,13 @@ internal sealed class SceneDrawer : IDisposable
         return texture;
     }
 
-    /// <summary>Draws the scene on the current target: under the map's sky and in its fog, or, given a clear colour
-    /// (a model preview), on that colour with neither.</summary>
+    /// <summary>Draws the scene on the current target: under the map's sky and in its fog when the scene has an
+    /// atmosphere, else on the camera's clear colour; given a clear colour (a model preview), on that with neither.</summary>
     public void Draw(RenderingSystem scene, EngineCamera camera, Engine.Util.Color? clear = null)
     {
-        var atmosphere = scene.Atmosphere ?? DefaultAtmosphere;
-        bool open = clear is null;
-        Raylib.ClearBackground((clear ?? atmosphere.skyHorizon).ToRaylib());
+        bool open = clear is null && scene.Atmosphere is not null;
+        var atmosphere = scene.Atmosphere ?? NoAtmosphere;
+        Raylib.ClearBackground((clear ?? (open ? atmosphere.skyHorizon : camera.clearColor)).ToRaylib());
         var t = camera.Transform;
         var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective);
         float far = Math.Max(camera.farClip, camera.nearClip + 0.01f);

@@ -4,8 +4,7 @@ using PeaParty.Engine.Util;
 namespace PeaParty.Engine.Rendering;
 
 /// <summary>A map's palette: the sky's gradient and clouds, the ground's bounce light and the distance fog.
-/// The first enabled one colours the scene; a scene without one gets the defaults below, so a new map
-/// starts with a fair sky rather than a flat clear colour.</summary>
+/// The first enabled one colours the scene; a scene without one is drawn on its camera's clear colour, unfogged.</summary>
 public sealed class Atmosphere : Component
 {
     /// <summary>The sky straight up.</summary>

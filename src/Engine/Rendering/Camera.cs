@@ -12,7 +12,7 @@ public sealed class Camera : Component
     public float fieldOfView = 60f;
     public float nearClip = 0.1f;
     public float farClip = 500f;
-    /// <summary>The sky: what the view is cleared to before drawing.</summary>
+    /// <summary>The sky of a scene without an atmosphere: what the view is cleared to before drawing.</summary>
     public Color clearColor = new(0.53f, 0.74f, 0.92f);
     public int depth;
     public bool offscreen;
