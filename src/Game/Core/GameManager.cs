@@ -214,5 +214,5 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>Asks the publisher's service for a rewarded video; the action runs only when the reward is granted.</summary>
     public void OpenVideo(Action action) => World.GetSystem<PublisherBridge>().OpenVideo(action);
 
-    public void ChangeState(int Index) => World.GetSystem<PublisherBridge>().ChangeState(Index);
+    public void ChangeState(GameState Index) => World.GetSystem<PublisherBridge>().ChangeState(Index);
 }

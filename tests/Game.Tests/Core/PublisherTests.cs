@@ -1,5 +1,6 @@
 using PeaParty.Engine.Log;
 using PeaParty.Game.Core;
+using PeaParty.Game.Core.Publishing;
 
 namespace PeaParty.Game.Tests.Core;
 
@@ -20,7 +21,7 @@ public class PublisherTests
     public void Offline_state_notices_are_logged_and_recorded_at_debug_level()
     {
         using var host = GameHost.Start();
-        GameManager.instance!.ChangeState(3);
+        GameManager.instance!.ChangeState(GameState.Result);
         Assert.Contains(host.Lines, l => l.Text == "changeState3");
         Assert.Contains(host.Lines, l => l.Level == LogLevel.Debug && l.Text.Contains("game state 3"));
     }
@@ -43,7 +44,7 @@ public class PublisherTests
         service.Report("RewardSuccess");
         Assert.Equal(["second", "second"], ran);
 
-        gm.ChangeState(2);
+        gm.ChangeState(GameState.InLevel);
         Assert.Equal([1, 2], service.States);   // 1: the main menu opened at start-up
     }
 }

@@ -6,6 +6,7 @@ using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Levels;
 
 namespace PeaParty.Game.Characters.Death;
@@ -62,7 +63,7 @@ public sealed class DeathHintPanel : Component
                 Show(DeathPrompt.ChallengeFailed);
                 break;
         }
-        GameManager.instance?.ChangeState(5);
+        GameManager.instance?.ChangeState(GameState.PopUp);
         World.Time.TimeScale = 0f;
     }
 

@@ -32,8 +32,9 @@ public sealed class PublisherBridge : EngineSystem
         Publisher.OpenVideo();
     }
 
-    public void ChangeState(int index)
+    public void ChangeState(GameState state)
     {
+        int index = (int)state;
         World.Log.Info(ChangeStateMessage + index);
         Publisher.ChangeState(index);
     }

@@ -4,8 +4,9 @@ using PeaParty.Game.Core.Audio;
 
 namespace PeaParty.Game.Mechanisms.Props;
 
-/// <summary>A thing on a map that reacts once when the player runs into it; its kind decides the effect. Spent props
-/// ignore touches, so the body's contact and the trigger in the same step count once.</summary>
+/// <summary>A thing on a map that reacts once when the player runs into it; its kind decides the effect, each kind
+/// with a part of its own in that part's subclass. Spent props ignore touches, so the body's contact and the trigger in
+/// the same step count once.</summary>
 public class ActionProp : Component
 {
     public const string AbandonedKindError = "废案类型";
@@ -18,49 +19,22 @@ public class ActionProp : Component
 
     public bool IsInvoke => isInvoke;
 
+    /// <summary>The player touched the prop: its effect runs once, until the prop is ready again.</summary>
     public virtual void TryToInterAction()
     {
         if (isInvoke) return;
+        PickUp();
+        isInvoke = true;
+    }
+
+    /// <summary>The effect of the prop's kind. The kinds here need no part of their own; a kind whose effect lives in
+    /// a component of its own, authored without it, is reported.</summary>
+    protected virtual void PickUp()
+    {
         switch (thisType)
         {
-            case PropType.Pea:
-                PlaySound(SE_Type.吃豆音效);
-                Part<Pea>()?.GetScore();
-                Entity.Destroy();
-                break;
-            case PropType.StoneWall:
-                PlaySound(SE_Type.挖矿音效);
-                Entity.Destroy();
-                break;
             case PropType.LandMineTrap:
                 World.Log.Error(AbandonedKindError);
-                break;
-            case PropType.BalloonTrap:
-                PlaySound(SE_Type.爆炸音效);
-                Part<ExploreBalloon>()?.Explore();
-                Entity.Destroy();
-                break;
-            case PropType.SplitPea:
-                PlaySound(SE_Type.吃豆音效);
-                Part<SplitPea>()?.Split();
-                Entity.Destroy();
-                break;
-            case PropType.MagicCube:
-                Part<MagicCube>()?.LockOnTargetMap();
-                Entity.Destroy();
-                break;
-            case PropType.RevivePea:
-                PlaySound(SE_Type.吃豆音效);
-                if (Part<Pea>() is { } revive)
-                {
-                    revive.GetScore();
-                    revive.RevivePea(0.5f);
-                }
-                break;
-            case PropType.InfinityJumpPea:
-                PlaySound(SE_Type.吃豆音效);
-                PropEffects.InfiniteJump(15f);
-                Part<Pea>()?.RevivePea(15f);
                 break;
             case PropType.FootStone:
                 PropEffects.EquipFootStone();
@@ -70,8 +44,10 @@ public class ActionProp : Component
                 PropEffects.SpeedUp();
                 ReviveProp(5f);
                 break;
+            default:
+                World.Log.Error(MissingPartError);
+                break;
         }
-        isInvoke = true;
     }
 
     /// <summary>Takes the prop away for lagTime seconds of game time, then brings it back ready.</summary>
@@ -90,12 +66,4 @@ public class ActionProp : Component
     }
 
     protected static void PlaySound(SE_Type type) => AudioManager.instance?.PlaySoundByType(type, false);
-
-    /// <summary>The component of this prop's kind; a prop authored without it is reported.</summary>
-    private T? Part<T>() where T : class
-    {
-        var part = GetComponent<T>();
-        if (part is null) World.Log.Error(MissingPartError);
-        return part;
-    }
 }

@@ -1,4 +1,5 @@
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Pool;
 
 namespace PeaParty.Game.Mechanisms.Props;
@@ -7,6 +8,17 @@ namespace PeaParty.Game.Mechanisms.Props;
 public sealed class ExploreBalloon : ActionProp
 {
     public Transform? impactT;
+
+    protected override void PickUp()
+    {
+        if (thisType != PropType.BalloonTrap)
+        {
+            base.PickUp();
+            return;
+        }
+        PlaySound(SE_Type.爆炸音效);
+        Explore();
+    }
 
     public void Explore()
     {

@@ -10,6 +10,12 @@ public sealed class MagicCube : ActionProp
 {
     public MapType targetMap;
 
+    protected override void PickUp()
+    {
+        if (thisType == PropType.MagicCube) LockOnTargetMap();
+        else base.PickUp();
+    }
+
     public void LockOnTargetMap()
     {
         if (GameManager.instance?.nowLevel is { } now)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PeaParty.Engine.Rendering;
 using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Levels.Pea;
 
 namespace PeaParty.Game.Mechanisms.Props;
@@ -33,6 +34,31 @@ public class Pea : ActionProp
         PeaType.Random => MaterialFolder + "SingleLevel_Random",
         _ => MaterialFolder + "SingleLevel_Infinity",
     };
+
+    protected override void PickUp()
+    {
+        switch (thisType)
+        {
+            case PropType.Pea:
+                PlaySound(SE_Type.吃豆音效);
+                GetScore();
+                Entity.Destroy();
+                break;
+            case PropType.RevivePea:
+                PlaySound(SE_Type.吃豆音效);
+                GetScore();
+                RevivePea(0.5f);
+                break;
+            case PropType.InfinityJumpPea:
+                PlaySound(SE_Type.吃豆音效);
+                PropEffects.InfiniteJump(15f);
+                RevivePea(15f);
+                break;
+            default:
+                base.PickUp();
+                break;
+        }
+    }
 
     /// <summary>Applies the points to the current pea level (lost, with the level's error, on any other level).</summary>
     public void GetScore()

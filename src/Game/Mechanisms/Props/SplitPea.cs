@@ -1,3 +1,5 @@
+using PeaParty.Game.Core.Audio;
+
 namespace PeaParty.Game.Mechanisms.Props;
 
 /// <summary>A pea that releases a hidden group of peas when eaten.</summary>
@@ -9,6 +11,18 @@ public sealed class SplitPea : ActionProp
     {
         base.OnCreate();
         SetPeasShown(false);
+    }
+
+    protected override void PickUp()
+    {
+        if (thisType != PropType.SplitPea)
+        {
+            base.PickUp();
+            return;
+        }
+        PlaySound(SE_Type.吃豆音效);
+        Split();
+        Entity.Destroy();
     }
 
     public void Split() => SetPeasShown(true);

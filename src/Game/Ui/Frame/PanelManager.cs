@@ -5,6 +5,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Game.Progression.OnlineRewards;
@@ -96,7 +97,7 @@ public sealed class PanelManager : Manager<PanelManager>
         if (pausePanel.Contains(type)) World.Time.TimeScale = 0f;
 
         var gm = GameManager.instance;
-        if (PanelRules.OpenNotice(type) is var notice and not 0) gm?.ChangeState(notice);
+        if (PanelRules.OpenNotice(type) is var notice and not GameState.None) gm?.ChangeState(notice);
         if (previous == PanelType.LoadingPanel) gm?.ChangeState(PanelRules.LevelLoadedNotice);
         if (previous == PanelType.DecorationPanel) decorationPanel?.ResetPanel();
         if (PanelRules.LightsOn(type)) gm?.LightSwtich(true);

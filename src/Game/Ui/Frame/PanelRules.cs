@@ -1,4 +1,5 @@
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Core.Publishing;
 
 namespace PeaParty.Game.Ui.Frame;
 
@@ -16,17 +17,17 @@ public enum CanvasShow
 /// opening sound and the menu music.</summary>
 public static class PanelRules
 {
-    /// <summary>The game state sent to the publisher when the panel opens, or 0 for none.</summary>
-    public static int OpenNotice(PanelType type) => type switch
+    /// <summary>The game state sent to the publisher when the panel opens, if any.</summary>
+    public static GameState OpenNotice(PanelType type) => type switch
     {
         PanelType.PeaOverPanel or PanelType.PeaClearPanel or PanelType.MouseResultPanel
-            or PanelType.HideResultPanel or PanelType.ShanHaiResultPanel => 3,
-        PanelType.MainMenuPanel => 1,
-        _ => 0,
+            or PanelType.HideResultPanel or PanelType.ShanHaiResultPanel => GameState.Result,
+        PanelType.MainMenuPanel => GameState.MainMenu,
+        _ => GameState.None,
     };
 
     /// <summary>The state sent when the loading panel is left: the level has finished loading.</summary>
-    public const int LevelLoadedNotice = 2;
+    public const GameState LevelLoadedNotice = GameState.InLevel;
 
     /// <summary>Panels over which the menu lights come back on.</summary>
     public static bool LightsOn(PanelType type) =>

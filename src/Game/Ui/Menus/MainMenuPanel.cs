@@ -9,6 +9,7 @@ using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
+using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Progression.Coins;
 using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Game.Progression.OnlineRewards;
@@ -59,7 +60,7 @@ public sealed class MainMenuPanel : PanelBase
         Bind(settingBtn, () =>
         {
             settingPanel.OpenPanel();
-            GameManager.instance?.ChangeState(4);
+            GameManager.instance?.ChangeState(GameState.Settings);
         });
         Bind(taskBtn, () => panels?.OpenPanel(PanelType.DailyTaskPanel));
         Bind(shopBtn, () => panels?.OpenPanel(PanelType.ShopPanel));

@@ -10,6 +10,7 @@ using PeaParty.Game.Characters.Panel;
 using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Ui.Frame;
 using PeaParty.Game.Ui.Hints;
@@ -87,7 +88,7 @@ public sealed class ControllerPanel : PanelBase
         Bind(settingBtn, () =>
         {
             settingPanel.OpenPanel();
-            GameManager.instance?.ChangeState(4);
+            GameManager.instance?.ChangeState(GameState.Settings);
         });
         settingPanel.parentPanel = thisType;
     }
@@ -209,14 +210,14 @@ public sealed class ControllerPanel : PanelBase
     {
         if (hintPanel.hintMarkDic.GetValueOrDefault(type)) return;
         hintPanel.OpenHint(type);
-        GameManager.instance?.ChangeState(5);
+        GameManager.instance?.ChangeState(GameState.PopUp);
         InitInput();
     }
 
     public void OpenLockHintPanel()
     {
         LockHintPanel?.SetActive(true);
-        GameManager.instance?.ChangeState(5);
+        GameManager.instance?.ChangeState(GameState.PopUp);
         InitInput();
     }
 
