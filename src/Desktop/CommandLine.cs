@@ -14,6 +14,8 @@ public sealed record CommandLine
     public double Seconds { get; init; }
     public string? DataDir { get; init; }
     public bool NoVsync { get; init; }
+    /// <summary>The window's size in pixels at start (frame costs are measured at several).</summary>
+    public (int Width, int Height) Size { get; init; } = (1280, 720);
     /// <summary>Print frame rate, start-up time and memory when the program ends.</summary>
     public bool Stats { get; init; }
     /// <summary>A folder laid over the content folder (a map being tried out).</summary>
@@ -25,9 +27,9 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
-        "[--seconds S] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--stats]";
+        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--stats]";
 
-    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press"];
+    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size"];
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? problem)
@@ -52,6 +54,10 @@ public sealed record CommandLine
                     if (ParsePress(value!) is { } press) result = result with { Presses = [.. result.Presses, press] };
                     else problem = "--press needs a key and frame numbers from 1, like space@120 or w@30-90";
                     continue;
+                case "--size":
+                    if (ParseSize(value!) is { } size) result = result with { Size = size };
+                    else problem = "--size needs a width and a height in pixels, like 1920x1080";
+                    continue;
                 case "--screenshot": result = result with { Screenshot = value }; continue;
                 case "--data-dir": result = result with { DataDir = value }; continue;
                 case "--frames":
@@ -71,6 +77,12 @@ public sealed record CommandLine
         // A screenshot is taken after the last frame; with neither a count nor a time that is the first.
         if (result.Screenshot is not null && result.Frames == 0 && result.Seconds == 0) result = result with { Frames = 1 };
         return result;
+    }
+
+    private static (int, int)? ParseSize(string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2 && Frame(parts[0], out int w) && Frame(parts[1], out int h) ? (w, h) : null;
     }
 
     private static KeyPress? ParsePress(string value)

@@ -16,7 +16,6 @@ namespace PeaParty.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     public const string Title = "PeaParty";
-    private const int Width = 1280, Height = 720;
     /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
     private const float MaxFrameSeconds = 0.25f;
     private const int FramesPerSecond = 60;
@@ -93,7 +92,7 @@ internal sealed class DesktopHost : IDisposable
         if (!_options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(_options.Size.Width, _options.Size.Height, Title);
         // Esc means "back" in the game, not "quit".
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (FramePacer); raylib's own limiter would wait on top of it.
