@@ -80,7 +80,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         OpenWindow();
-        _drawer = new FrameDrawer(_world);
+        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling);
         _audio = RaylibAudioBackend.Open(_log);
         if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
         return Loop();
@@ -138,7 +138,11 @@ internal sealed class DesktopHost : IDisposable
             if (last) break;
             if (_pacer is not null) Raylib.WaitTime(_pacer.WaitAfterFrame(Raylib.GetTime()));
         }
-        if (_options.Stats) _stats.Print(Console.Out);
+        if (_options.Stats)
+        {
+            _stats.Print(Console.Out);
+            Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
+        }
         return 0;
     }
 

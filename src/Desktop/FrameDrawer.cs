@@ -18,9 +18,9 @@ internal sealed class FrameDrawer : IDisposable
     private readonly ModelViews _views;
     private readonly CanvasDrawer _canvases;
 
-    public FrameDrawer(World world)
+    public FrameDrawer(World world, bool culling)
     {
-        _scene = new SceneDrawer(_textures, world.Log);
+        _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
         _fonts = new FontCache(world.Assets, world.Log, ContentCharset.Collect(world.Assets.Roots, [typeof(GameStartup).Assembly], world.Log));
         _views = new ModelViews(_scene);
         _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views);
@@ -32,10 +32,13 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(World world)
     {
         var rendering = world.GetSystem<RenderingSystem>();
-        if (rendering.MainCamera is { } camera) _scene.Draw(rendering, camera);
+        if (rendering.MainCamera is { } camera) _scene.Draw(rendering, camera, (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1));
         else Raylib.ClearBackground(Color.Black);
         _canvases.Draw(world.GetSystem<UiSystem>());
     }
+
+    /// <summary>Renderers drawn in the window's last view, and those there were.</summary>
+    public (int Drawn, int Of) LastView => _scene.LastView;
 
     public void Dispose()
     {

@@ -6,8 +6,10 @@ namespace PeaParty.Desktop.Graphics;
 /// <summary>Collects a frame's primitive draws by mesh, texture and colour, then draws each group:
 /// instanced when many share it, one by one otherwise. Groups and their matrix buffers are kept between
 /// frames, so a steady scene allocates nothing; a group left empty for a frame (a colour being tweened) is put
-/// aside for the next new one, so changing colours allocate nothing either and groups do not pile up.</summary>
-internal sealed class MeshBatches
+/// aside for the next new one, so changing colours allocate nothing either and groups do not pile up.
+/// Opaque groups are drawn nearest first, so the depth test spares the pixels they hide (frames are fill-bound);
+/// see-through ones after them, furthest first, so each blends over what lies behind it.</summary>
+internal sealed class MeshBatches : IDisposable
 {
     private const int InstancingThreshold = 4;
 
@@ -17,13 +19,20 @@ internal sealed class MeshBatches
         public Mesh Mesh;
         public Texture2D Texture;
         public Color Color;
+        /// <summary>In our row-vector form, which in memory is the column order a shader's matrix attribute reads.</summary>
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
+        /// <summary>Distance from the eye to the nearest (opaque) or furthest (see-through) member: the drawing order.</summary>
+        public float Order;
+        public readonly InstanceBuffer Instances = new();
     }
 
     private readonly Dictionary<(int mesh, uint texture, uint color), Group> _byKey = new();
     private readonly List<Group> _groups = new();
     private readonly Stack<Group> _spare = new();
+    // Ties broken by key: groups that swapped places from frame to frame would flicker where surfaces meet.
+    private static readonly Comparison<Group> ByOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Key.CompareTo(b.Key);
 
     public void Clear()
     {
@@ -37,8 +46,8 @@ internal sealed class MeshBatches
         }
     }
 
-    /// <summary>Adds one draw; the matrix is in our row-vector form.</summary>
-    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world)
+    /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form.</summary>
+    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f)
     {
         var key = (meshKey, texture.Id, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A));
         if (!_byKey.TryGetValue(key, out var g))
@@ -51,23 +60,27 @@ internal sealed class MeshBatches
             _byKey[key] = g;
             _groups.Add(g);
         }
+        // See-through groups sort by their furthest member, negated so that one ascending sort serves both.
+        float order = color.A < 255 ? float.MaxValue / 2 - distance : distance;
+        if (g.Count == 0 || order < g.Order) g.Order = order;
         if (g.Count == g.Matrices.Length) Array.Resize(ref g.Matrices, g.Count * 2);
-        g.Matrices[g.Count++] = world.ToRaylib();
+        g.Matrices[g.Count++] = world;
     }
 
     public unsafe void Draw(Material single, Material instanced)
     {
+        _groups.Sort(ByOrder);
         foreach (var g in _groups)
         {
             if (g.Count == 0) continue;
             if (g.Count >= InstancingThreshold)
             {
                 SetMap(instanced, g);
-                Raylib.DrawMeshInstanced(g.Mesh, instanced, g.Matrices, g.Count);
+                g.Instances.Draw(g.Mesh, instanced, g.Matrices, g.Count);
                 continue;
             }
             SetMap(single, g);
-            for (int i = 0; i < g.Count; i++) Raylib.DrawMesh(g.Mesh, single, g.Matrices[i]);
+            for (int i = 0; i < g.Count; i++) Raylib.DrawMesh(g.Mesh, single, g.Matrices[i].ToRaylib());
         }
     }
 
@@ -75,5 +88,11 @@ internal sealed class MeshBatches
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = g.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in _groups) g.Instances.Dispose();
+        foreach (var g in _spare) g.Instances.Dispose();
     }
 }

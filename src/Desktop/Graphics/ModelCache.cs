@@ -1,3 +1,4 @@
+using System.Numerics;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Rendering;
 using Raylib_cs;
@@ -8,17 +9,21 @@ namespace PeaParty.Desktop.Graphics;
 /// A file raylib cannot read is logged once and drawn as nothing.</summary>
 internal sealed class ModelCache(Logger log) : IDisposable
 {
-    private readonly Dictionary<string, Model?> _models = new(StringComparer.Ordinal);
+    /// <summary>A loaded model and the box around its meshes (centre and half extents, in its own space), for culling.</summary>
+    public sealed record Entry(Model Model, Vector3 Centre, Vector3 HalfExtents);
 
-    public unsafe Model? Get(ModelAsset asset, Shader shader)
+    private readonly Dictionary<string, Entry?> _models = new(StringComparer.Ordinal);
+
+    public unsafe Entry? Get(ModelAsset asset, Shader shader)
     {
         if (_models.TryGetValue(asset.FullPath, out var cached)) return cached;
-        Model? result = null;
+        Entry? result = null;
         var model = Raylib.LoadModel(asset.FullPath);
         if (model.MeshCount > 0 && model.Meshes[0].VertexCount > 0)
         {
             for (int i = 0; i < model.MaterialCount; i++) model.Materials[i].Shader = shader;
-            result = model;
+            var box = Raylib.GetModelBoundingBox(model);
+            result = new Entry(model, (box.Min + box.Max) * 0.5f, (box.Max - box.Min) * 0.5f);
         }
         else
         {
@@ -32,7 +37,7 @@ internal sealed class ModelCache(Logger log) : IDisposable
     public void Dispose()
     {
         foreach (var m in _models.Values)
-            if (m is Model model) Raylib.UnloadModel(model);
+            if (m is not null) Raylib.UnloadModel(m.Model);
         _models.Clear();
     }
 }

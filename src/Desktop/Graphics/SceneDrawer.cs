@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Rendering;
+using Transform = PeaParty.Engine.Scenes.Transform;
 using Raylib_cs;
 using EngineCamera = PeaParty.Engine.Rendering.Camera;
 
@@ -43,9 +44,11 @@ internal sealed class SceneDrawer : IDisposable
         return texture;
     }
 
-    /// <summary>Draws the scene on the current target: under the map's sky and in its fog when the scene has an
-    /// atmosphere, else on the camera's clear colour; given a clear colour (a model preview), on that with neither.</summary>
-    public void Draw(RenderingSystem scene, EngineCamera camera, Engine.Util.Color? clear = null)
+    /// <summary>Draws the scene on the current target, as the camera sees it on a target of that aspect: under the
+    /// map's sky and in its fog when the scene has an atmosphere, else on the camera's clear colour; given a clear colour
+    /// (a model preview), on that with neither. With <paramref name="only"/> set, draws only what lies under it
+    /// (a model preview shows its model, not the map that happens to be behind it).</summary>
+    public void Draw(RenderingSystem scene, EngineCamera camera, float aspect, Engine.Util.Color? clear = null, Transform? only = null)
     {
         bool open = clear is null && scene.Atmosphere is not null;
         var atmosphere = scene.Atmosphere ?? NoAtmosphere;
@@ -58,10 +61,10 @@ internal sealed class SceneDrawer : IDisposable
 
         var light = Light(scene, atmosphere, open, far);
         _shader.SetLight(light, t.Position);
-        DrawRenderers(scene, t.Position);
+        DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
         if (open) _sky.Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
-        DrawShadows(scene);
-        DrawParticles(scene, t.Right, t.Up);
+        DrawShadows(scene, only);
+        DrawParticles(scene, t.Right, t.Up, only);
 
         Raylib.EndMode3D();
     }
@@ -89,31 +92,46 @@ internal sealed class SceneDrawer : IDisposable
             : new SceneLight(direction, sunColor, fillDirection, fill, sky, ground, 0.36f, 0.4f, Vector3.Zero, 1e6f, 2e6f);
     }
 
+    /// <summary>Whether drawing was asked to skip everything off screen; off only to compare a frame with it on.</summary>
+    public bool Culling { get; init; } = true;
+
+    /// <summary>Renderers of the window's last view that were drawn, and those there were, for --stats.</summary>
+    public (int Drawn, int Of) LastView { get; private set; }
+
     /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
     private const float FineDetailAbove = 0.25f;
 
-    private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye)
+    private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, Transform? only)
     {
         _batches.Clear();
         var renderers = scene.Renderers;
+        int drawn = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (only is not null && !r.Transform.IsChildOf(only)) continue;
             var world = r.Transform.LocalToWorld;
             var color = r.color.ToRaylib();
             var texture = r.texture is null ? _white : _textures.Get(r.texture);
             if (r.model is not null)
             {
-                if (_models.Get(r.model, _shader.Single) is Model model) DrawModel(model, world.ToRaylib(), color);
+                if (_models.Get(r.model, _shader.Single) is not ModelCache.Entry entry) continue;
+                if (Culling && !frustum.Intersects(Bounds.Transformed(entry.HalfExtents, Matrix4x4.CreateTranslation(entry.Centre) * world))) continue;
+                DrawModel(entry.Model, world.ToRaylib(), color);
+                drawn++;
                 continue;
             }
             var bounds = r.WorldBounds;
+            if (Culling && !frustum.Intersects(bounds)) continue;
             var size = bounds.Size;
-            bool fine = Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * Vector3.Distance(eye, bounds.Center);
+            float distance = Vector3.Distance(eye, bounds.Center);
+            bool fine = Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * distance;
             var mesh = _primitives.For(r, fine, out var shape, out int key);
-            _batches.Add(key, mesh, texture, color, shape * world);
+            _batches.Add(key, mesh, texture, color, shape * world, distance);
+            drawn++;
         }
         _batches.Draw(_single, _instanced);
+        if (only is null) LastView = (drawn, renderers.Count);
     }
 
     private static unsafe void DrawModel(Model model, Matrix4x4 world, Color tint)
@@ -129,9 +147,9 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawShadows(RenderingSystem scene)
+    private void DrawShadows(RenderingSystem scene, Transform? only)
     {
-        scene.FindBlobShadows(_shadows);
+        scene.FindBlobShadows(_shadows, only);
         QuadBatch.Begin(_shadowDot);
         foreach (var s in _shadows)
         {
@@ -144,13 +162,14 @@ internal sealed class SceneDrawer : IDisposable
         QuadBatch.End();
     }
 
-    private void DrawParticles(RenderingSystem scene, Vector3 right, Vector3 up)
+    private void DrawParticles(RenderingSystem scene, Vector3 right, Vector3 up, Transform? only)
     {
         QuadBatch.Begin(_softDot);
         var emitters = scene.Emitters;
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
+            if (only is not null && !emitter.Transform.IsChildOf(only)) continue;
             foreach (ref readonly var p in emitter.Particles)
             {
                 float life = p.Life, half = emitter.SizeAt(life) * 0.5f;
@@ -164,6 +183,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _primitives.Dispose();
         _models.Dispose();
+        _batches.Dispose();
         _shader.Dispose();
         _sky.Dispose();
         Raylib.UnloadTexture(_softDot);

@@ -9,7 +9,7 @@ using EngineCamera = PeaParty.Engine.Rendering.Camera;
 namespace PeaParty.Desktop.Ui;
 
 /// <summary>Renders each 3D view node's camera into a texture of the node's size before the frame is drawn,
-/// and shows that texture in the node's rectangle.</summary>
+/// and shows that texture in the node's rectangle. A view with a target draws only the target and what is under it.</summary>
 internal sealed class ModelViews(SceneDrawer scene) : IDisposable
 {
     private readonly Dictionary<UiModelView, RenderTexture2D> _targets = new();
@@ -41,7 +41,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
             _targets[view] = target;
         }
         Raylib.BeginTextureMode(target);
-        scene.Draw(rendering, camera, view.background);
+        scene.Draw(rendering, camera, (float)w / h, view.background, view.target?.Transform);
         Raylib.EndTextureMode();
     }
 

@@ -91,13 +91,15 @@ public sealed class RenderingSystem : EngineSystem
         return index >= 0 && caster.castShadows && ShadowOf(index, MeasureBounds(), out shadow);
     }
 
-    /// <summary>Every caster's blob shadow at this moment, for drawing (the list is cleared first).</summary>
-    public void FindBlobShadows(List<BlobShadow> into)
+    /// <summary>Every caster's blob shadow at this moment, for drawing (the list is cleared first); with
+    /// <paramref name="under"/> set, only the shadows of casters under that transform.</summary>
+    public void FindBlobShadows(List<BlobShadow> into, Transform? under = null)
     {
         into.Clear();
         int count = MeasureBounds();
         for (int i = 0; i < count; i++)
-            if (_renderers[i].castShadows && ShadowOf(i, count, out var s)) into.Add(s);
+            if (_renderers[i].castShadows && (under is null || _renderers[i].Transform.IsChildOf(under)) && ShadowOf(i, count, out var s))
+                into.Add(s);
     }
 
     /// <summary>Fills the bounds of every renderer once, so a frame of shadows measures each transform once.</summary>

@@ -1,0 +1,76 @@
+namespace PeaParty.Desktop.Tests;
+
+[Collection(DesktopCollection.Name)]
+public sealed class CullingTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private PngImage Shot(string name, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Shot(name, environment, out _, args);
+
+    private PngImage Shot(string name, IReadOnlyDictionary<string, string> environment, out string output, params string[] args)
+    {
+        string shot = _dir[name + ".png"];
+        var run = ProgramRun.Start(display.Name, environment, [.. args, "--screenshot", shot, "--data-dir", _dir[name + "-data"]]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[Error]", run.Errors);
+        output = run.Output;
+        return PngImage.Load(shot);
+    }
+
+    [Fact]
+    public void Skipping_what_is_off_screen_leaves_the_frame_as_it_was()
+    {
+        // The hub after the hint is closed: shapes cut by every edge of the frame, and most of the map behind the camera.
+        string[] play = ["--map", "PeaMap", "--press", "escape@60-62", "--press", "d@80-120", "--frames", "140", "--stats"];
+        var culled = Shot("culled", new Dictionary<string, string>(), out string stats, play);
+        var all = Shot("all", new Dictionary<string, string>(), [.. play, "--no-culling"]);
+        var counts = System.Text.RegularExpressions.Regex.Match(stats, @"renderers-drawn (\d+) of (\d+)");
+        Assert.True(counts.Success && int.Parse(counts.Groups[1].Value) < int.Parse(counts.Groups[2].Value), stats);
+        int differing = 0;
+        for (int y = 0; y < culled.Height; y++)
+            for (int x = 0; x < culled.Width; x++)
+            {
+                var (a, b) = (culled[x, y], all[x, y]);
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2) differing++;
+            }
+        Assert.Equal(0, differing);
+    }
+
+    [Fact]
+    public void A_model_view_with_a_target_shows_only_the_target()
+    {
+        string content = _dir["content"];
+        Directory.CreateDirectory(Path.Combine(content, "Scenes"));
+        // A red wall stands right behind the blue model, in full view of the preview camera.
+        File.WriteAllText(Path.Combine(content, "Scenes", "Preview.json"), """
+            { "entities": [
+              { "name": "Camera", "position": [0, 0, 10], "components": [ { "$type": "Camera", "clearColor": "#000000" } ] },
+              { "name": "Sun", "rotation": [-45, 20, 0], "components": [ { "$type": "DirectionalLight" }, { "$type": "AmbientLight", "intensity": 0.5 } ] },
+              { "name": "Stage", "position": [0, -50, 0], "children": [
+                { "name": "Model", "children": [
+                  { "name": "Ball", "components": [ { "$type": "MeshRenderer", "primitive": "Sphere", "color": "#2060FF" } ] } ] },
+                { "name": "Wall", "position": [0, 0, -3], "components": [ { "$type": "MeshRenderer", "size": [20, 20, 1], "color": "#FF2020" } ] },
+                { "name": "PreviewCamera", "position": [0, 0, 4], "components": [ { "$type": "Camera", "offscreen": true, "fieldOfView": 30 } ] } ] },
+              { "name": "Canvas", "components": [ { "$type": "Canvas" } ], "children": [
+                { "name": "View", "components": [
+                  { "$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "offset": [0, 0], "size": [600, 600] },
+                  { "$type": "UiModelView", "camera": { "ref": "Stage/PreviewCamera" }, "target": { "ref": "Stage/Model" } } ] } ] }
+            ] }
+            """);
+        var image = Shot("preview", new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = content }, "--scene", "Preview", "--frames", "3");
+
+        int blue = 0, red = 0;
+        for (int y = 0; y < 400; y++)
+            for (int x = 0; x < 400; x++)
+            {
+                var p = image[x, y];
+                if (p.B > 120 && p.B > p.R + 60) blue++;
+                if (p.R > 120 && p.R > p.B + 60) red++;
+            }
+        Assert.True(blue > 2000, $"model pixels {blue}");
+        Assert.Equal(0, red);
+    }
+}
