@@ -47,7 +47,7 @@ internal static class SkinIcons
                 SkinManager.InsSkinModelOnTrans(holder, skin, "MenuModel");
                 Frame(camera, rendering);
                 Raylib.BeginTextureMode(target);
-                drawer.Draw(rendering, camera, Engine.Util.Color.Clear);
+                drawer.Draw(rendering, camera, 1f, Engine.Util.Color.Clear, holder);
                 Raylib.EndTextureMode();
                 string file = Path.Combine(folder, skin + ".png");
                 Save(target, file);
