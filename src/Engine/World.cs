@@ -31,9 +31,10 @@ public sealed record WorldOptions
 }
 
 /// <summary>One running game: its scenes, clocks, input, services and systems, advanced by <see cref="Tick"/>.
-/// Everything runs on the thread that ticks it.</summary>
+/// Everything runs on the thread that created it; ticking it from another fails at once.</summary>
 public sealed class World : IDisposable
 {
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
 
@@ -189,6 +190,10 @@ public sealed class World : IDisposable
     /// routines, delayed calls, tweens, late-frame calls, scene loading, then destruction.</summary>
     public void Tick(float unscaledDelta)
     {
+        // Components, scenes and systems are not thread-safe; a tick from elsewhere would corrupt them quietly.
+        if (Environment.CurrentManagedThreadId != _ownerThread)
+            throw new InvalidOperationException(
+                $"the world was created on thread {_ownerThread} and is ticked on thread {Environment.CurrentManagedThreadId}; a world runs on one thread");
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Lifecycle.RunStarts();

@@ -7,6 +7,22 @@ namespace PeaParty.Engine.Tests;
 public class WorldTests
 {
     [Fact]
+    public void A_world_ticked_from_another_thread_fails_at_once_and_keeps_its_clock()
+    {
+        using var host = Hosts.Fixture();
+        double before = host.World.Time.Time;
+        Exception? fault = null;
+        var other = new Thread(() => fault = Record.Exception(() => host.World.Tick(1f / 60)));
+        other.Start();
+        other.Join();
+        Assert.IsType<InvalidOperationException>(fault);
+        Assert.Contains("runs on one thread", fault.Message);
+        Assert.Equal(before, host.World.Time.Time);
+        host.Step();
+        Assert.True(host.World.Time.Time > before, "its own thread still ticks it");
+    }
+
+    [Fact]
     public void Looking_up_a_system_every_frame_allocates_nothing()
     {
         using var host = Hosts.Fixture();
