@@ -8,23 +8,28 @@ internal static class Parts
 {
     public const string PeaPrefab = "Prefabs/NewPeaLevel/Pea";
 
-    /// <summary>A solid box whose top face is at top (position is the top centre).</summary>
-    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color, bool shadows = true) =>
-        Shape(name, topCentre - new Vector3(0, size.Y / 2, 0), "Cube", size, color, shadows)
+    /// <summary>A solid box whose top face is at top (position is the top centre), its faces tiled with a surface
+    /// (plain tiles tinted by the colour unless told otherwise).</summary>
+    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color, bool shadows = true, string? surface = Surface.Tiles) =>
+        Shape(name, topCentre - new Vector3(0, size.Y / 2, 0), "Cube", size, color, shadows, surface)
             .Component("BoxCollider", ("size", SceneNode.Vec(size)));
 
     /// <summary>A shape with no collider: decoration, or a mechanism that has no behaviour yet.</summary>
-    public static SceneNode Shape(string name, Vector3 centre, string primitive, Vector3 size, string color, bool shadows = true)
+    public static SceneNode Shape(string name, Vector3 centre, string primitive, Vector3 size, string color, bool shadows = true, string? surface = null)
     {
-        var node = new SceneNode(name).At(centre);
-        return shadows
-            ? node.Component("MeshRenderer", ("primitive", primitive), ("size", SceneNode.Vec(size)), ("color", color))
-            : node.Component("MeshRenderer", ("primitive", primitive), ("size", SceneNode.Vec(size)), ("color", color), ("castShadows", false));
+        var fields = new List<(string, JsonNode?)> { ("primitive", primitive), ("size", SceneNode.Vec(size)), ("color", color) };
+        if (!shadows) fields.Add(("castShadows", false));
+        if (surface is not null)
+        {
+            fields.Add(("texture", surface));
+            fields.Add(("tileTexture", true));
+        }
+        return new SceneNode(name).At(centre).Component("MeshRenderer", [.. fields]);
     }
 
     /// <summary>A solid shape (a cylinder or sphere drawn, a box to stand on).</summary>
-    public static SceneNode Solid(string name, Vector3 centre, string primitive, Vector3 size, string color) =>
-        Shape(name, centre, primitive, size, color).Component("BoxCollider", ("size", SceneNode.Vec(size)));
+    public static SceneNode Solid(string name, Vector3 centre, string primitive, Vector3 size, string color, string? surface = Surface.Tiles) =>
+        Shape(name, centre, primitive, size, color, surface: surface).Component("BoxCollider", ("size", SceneNode.Vec(size)));
 
     /// <summary>A pea floating 0.8 above a point on the ground.</summary>
     public static SceneNode Pea(string name, Vector3 ground, PeaKind kind)
@@ -124,6 +129,13 @@ internal static class Parts
     public static SceneNode Player(Vector3 at) => SceneNode.Prefab("Prefabs/Characters/Player", "Player").At(at);
 
     public static JsonArray Refs(IEnumerable<string> paths) => new(paths.Select(p => (JsonNode)SceneNode.Ref(p)).ToArray());
+}
+
+/// <summary>The tiling textures a surface is laid with; the renderer's colour tints them.</summary>
+internal static class Surface
+{
+    public const string Grass = "Images/Textures/grass", Sand = "Images/Textures/sand", Stone = "Images/Textures/stone",
+        Tiles = "Images/Textures/tiles", Water = "Images/Textures/water", Wood = "Images/Textures/wood";
 }
 
 /// <summary>A map's sky, ground bounce and fog; the fog takes the horizon's colour so far things melt into the sky.</summary>

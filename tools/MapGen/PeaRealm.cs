@@ -24,6 +24,9 @@ internal static class PeaRealm
 
     public static readonly Vector3 Start = new(0, 0.6f, 10);
 
+    /// <summary>The tint of grass-laid ground: the texture brings the green.</summary>
+    public const string Grassland = "#F2FFE8";
+
     public static SceneNode[] Build()
     {
         var level = new SceneNode("Level")
@@ -52,12 +55,12 @@ internal static class PeaRealm
         var hub = SubMap("Hub", "MainMap", Vector3.Zero, Start, 0)
             // The ground casts no blob shadow: the paths' would be a dark disc over the whole hub, and the island's
             // lies hidden under it but still costs a screenful of drawing.
-            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), "#7ED957", shadows: false))
-            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), "#9C7A54", shadows: false))
-            .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#F6E7C1", shadows: false))
-            .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#F6E7C1", shadows: false))
+            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), Grassland, shadows: false, surface: Surface.Grass))
+            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), "#D9B48A", shadows: false, surface: Surface.Stone))
+            .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#FFFFFF", shadows: false, surface: Surface.Sand))
+            .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#FFFFFF", shadows: false, surface: Surface.Sand))
             .Add(Solid("Fountain", new Vector3(0, 0.4f, 0), "Cylinder", new Vector3(6, 0.8f, 6), "#BFE3FF"))
-            .Add(Shape("Water", new Vector3(0, 0.85f, 0), "Cylinder", new Vector3(5, 0.1f, 5), "#3BA9FF", shadows: false))
+            .Add(Shape("Water", new Vector3(0, 0.85f, 0), "Cylinder", new Vector3(5, 0.1f, 5), "#FFFFFF", shadows: false, surface: Surface.Water))
             .Add(Shape("Spout", new Vector3(0, 1.6f, 0), "Cylinder", new Vector3(0.8f, 1.6f, 0.8f), "#FFFFFF"))
             .AddRange(PeaRing("FountainPea", new Vector3(0, 0, 0), 4.6f, 10, PeaKind.Single(1)))
             .AddRange(PeaLine("PathS", new Vector3(0, 0, 6), new Vector3(0, 0, 18), 5, PeaKind.Single(1)))
@@ -72,7 +75,7 @@ internal static class PeaRealm
             .AddRange(PeaLine("PathN", new Vector3(0, 0, -4), new Vector3(0, 0, -16), 5, PeaKind.Single(1)));
 
         // The mining cube: a staircase tower in the south-east corner.
-        hub.AddRange(Stairs("StoneTower", new Vector3(10, 0, 12), new Vector3(1, 0, 0), 5, "#FFD27F", out var stoneTop));
+        hub.AddRange(Stairs("StoneTower", new Vector3(10, 0, 12), new Vector3(1, 0, 0), 5, "#FFE9C4", out var stoneTop));
         hub.Add(Cube("StoneCube", stoneTop, "StoneMap"));
         // The laser cube: floating stepping pads in the north-west.
         hub.AddRange(Pads("LaserPads", [new(-8, 0.9f, -6), new(-10.5f, 1.8f, -8), new(-13, 2.7f, -6.5f), new(-15, 3.6f, -9), new(-15, 4.5f, -12)], "#7FD1FF", out var laserTop));
@@ -105,7 +108,7 @@ internal static class PeaRealm
         {
             var t = from + dir * (2.2f * i) + new Vector3(0, 0.9f * (i + 1), 0);
             float h = t.Y;
-            nodes.Add(Platform(name + SceneNode.Str(i), t, new Vector3(2.2f, h, 2.2f), color));
+            nodes.Add(Platform(name + SceneNode.Str(i), t, new Vector3(2.2f, h, 2.2f), color, surface: Surface.Wood));
             nodes.Add(Pea(name + "Pea" + SceneNode.Str(i), t, PeaKind.Single(1)));
         }
         top = from + dir * (2.2f * (steps - 1)) + new Vector3(0, 0.9f * steps, 0);
@@ -147,7 +150,7 @@ internal static class PeaRealm
             var d = b - a;
             float len = new Vector2(d.X, d.Z).Length();
             float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            map.Add(Platform("Plank" + SceneNode.Str(i), mid, new Vector3(0.9f, 0.3f, len - 1.4f), "#C68B59").Turn(0, yaw, 0));
+            map.Add(Platform("Plank" + SceneNode.Str(i), mid, new Vector3(0.9f, 0.3f, len - 1.4f), "#FFFFFF", surface: Surface.Wood).Turn(0, yaw, 0));
             map.AddRange(PeaLine("PlankPea" + SceneNode.Str(i), Vector3.Lerp(a, b, 0.2f), Vector3.Lerp(a, b, 0.8f), 3, PeaKind.Single(i % 2 == 0 ? 1 : 2)));
             // A blob shadow is round: under a thin rope it would be a disc as wide as the rope is long.
             map.Add(Shape("Rope" + SceneNode.Str(i), mid + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8", shadows: false).Turn(0, yaw, 0));
@@ -163,9 +166,9 @@ internal static class PeaRealm
     private static SceneNode Stone()
     {
         var map = WithHome(SubMap("Stone", "StoneMap", StoneAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, "#B08D6A");
-        map.Add(Platform("Cave", new Vector3(0, 0, -14), new Vector3(22, 1, 20), "#8A6A4F"));
-        map.Add(Shape("CaveWallL", new Vector3(-11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#6B5039"));
-        map.Add(Shape("CaveWallR", new Vector3(11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#6B5039"));
+        map.Add(Platform("Cave", new Vector3(0, 0, -14), new Vector3(22, 1, 20), "#E8D2BC", surface: Surface.Stone));
+        map.Add(Shape("CaveWallL", new Vector3(-11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#B89A80", surface: Surface.Stone));
+        map.Add(Shape("CaveWallR", new Vector3(11.5f, 3, -14), "Cube", new Vector3(1, 6, 20), "#B89A80", surface: Surface.Stone));
         // Rock walls in rows; the peas hide behind them.
         for (int row = 0; row < 3; row++)
             for (int col = -3; col <= 3; col++)
@@ -187,7 +190,7 @@ internal static class PeaRealm
         foreach (var (wall, at, size) in new[] { ("GlassN", new Vector3(0, 10, -14), new Vector3(12, 20, 0.2f)), ("GlassS", new Vector3(0, 9, -2), new Vector3(12, 18, 0.2f)),
                                                  ("GlassW", new Vector3(-6, 10, -8), new Vector3(0.2f, 20, 12)), ("GlassE", new Vector3(6, 10, -8), new Vector3(0.2f, 20, 12)) })
             map.Add(Shape(wall, at, "Cube", size, "#7FD1FF66", shadows: false));
-        map.Add(Platform("Pool", new Vector3(0, 0, -8), new Vector3(12, 1, 12), "#2A7FD4"));
+        map.Add(Platform("Pool", new Vector3(0, 0, -8), new Vector3(12, 1, 12), "#FFFFFF", surface: Surface.Water));
         map.Add(Platform("Ledge", new Vector3(0, 20, -3.5f), new Vector3(4, 0.4f, 3), "#BFE3FF"));
         for (int i = 0; i < 5; i++)
         {

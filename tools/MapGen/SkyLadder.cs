@@ -42,7 +42,7 @@ internal static class SkyLadder
             .Add(Point("Start", start, 180));
 
         var ground = new SceneNode("Ground")
-            .Add(Solid("Island", new Vector3(0, -1.5f, 0), "Cylinder", new Vector3(30, 3, 30), "#7ED957"))
+            .Add(Solid("Island", new Vector3(0, -1.5f, 0), "Cylinder", new Vector3(30, 3, 30), PeaRealm.Grassland, Surface.Grass))
             .Add(Shape("Rim", new Vector3(0, -3.4f, 0), "Cylinder", new Vector3(26, 1.2f, 26), "#9C7A54"))
             .Add(Solid("Tower", new Vector3(0, 9, 0), "Cylinder", new Vector3(5, 18, 5), "#F6E7C1"))
             .Add(Shape("TowerBand1", new Vector3(0, 6, 0), "Cylinder", new Vector3(5.3f, 0.5f, 5.3f), "#FF8FB8"))

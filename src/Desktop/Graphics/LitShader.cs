@@ -11,7 +11,8 @@ internal readonly record struct SceneLight(
     float Floor, float Rim, Vector3 FogColor, float FogStart, float FogEnd);
 
 /// <summary>The lit look of every surface, with the colour and texture of the material times the mesh's vertex
-/// colours (baked shade). Two programs share the lighting: one per draw (model matrix uniform), one for instanced draws.</summary>
+/// colours (baked shade). Four programs share the lighting: per draw (model matrix uniform) or instanced, each with
+/// the shape's UVs or with the texture tiled in world space.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string Vertex = """
@@ -49,7 +50,6 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string Fragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec3 fragPosition;
@@ -67,6 +67,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 eye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        const float tileMetres = 3.0;
         out vec4 finalColor;
         void main()
         {
@@ -80,7 +81,14 @@ internal sealed class LitShader : IDisposable
             float fill = max(dot(n, -fillDirection), 0.0);
             vec3 light = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y) + sunColor * sun + fillColor * fill;
             light = max(light, vec3(lightFloor));
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef TILED
+            // World-space UVs on the plane the face mostly lies in, one repeat every tileMetres.
+            vec3 a = abs(n);
+            vec2 uv = (a.y > 0.6 ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy)) / tileMetres;
+        #else
+            vec2 uv = fragTexCoord;
+        #endif
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             vec3 lit = base.rgb * light;
             // A bright edge on silhouettes, kept off floors and ceilings, so round things stand out from what is behind.
             float edge = 1.0 - max(dot(n, v), 0.0);
@@ -90,28 +98,28 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Program _single, _instanced;
+    private readonly Program[] _programs;
 
     public LitShader()
     {
-        _single = new Program(instanced: false);
-        _instanced = new Program(instanced: true);
+        _programs = [new(false, false), new(true, false), new(false, true), new(true, true)];
     }
 
-    public Shader Single => _single.Shader;
-    public Shader Instanced => _instanced.Shader;
+    /// <summary>The program for one draw or an instanced group, with the shape's own UVs or world-laid tiles.</summary>
+    public Shader For(bool instanced, bool tiled) => _programs[(instanced ? 1 : 0) + (tiled ? 2 : 0)].Shader;
+
+    public Shader Single => For(false, false);
+    public Shader Instanced => For(true, false);
 
     /// <summary>Sets the light and the viewer's position for the next draws.</summary>
     public void SetLight(in SceneLight light, Vector3 eye)
     {
-        _single.Set(light, eye);
-        _instanced.Set(light, eye);
+        foreach (var p in _programs) p.Set(light, eye);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_single.Shader);
-        Raylib.UnloadShader(_instanced.Shader);
+        foreach (var p in _programs) Raylib.UnloadShader(p.Shader);
     }
 
     private sealed class Program
@@ -119,9 +127,10 @@ internal sealed class LitShader : IDisposable
         public readonly Shader Shader;
         private readonly int _sunDirection, _sun, _fillDirection, _fill, _sky, _ground, _floor, _rim, _eye, _fogColor, _fogRange;
 
-        public unsafe Program(bool instanced)
+        public unsafe Program(bool instanced, bool tiled)
         {
-            Shader = ShaderPrograms.Load("#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + Vertex, Fragment);
+            Shader = ShaderPrograms.Load("#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + Vertex,
+                "#version 330\n" + (tiled ? "#define TILED\n" : "") + Fragment);
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             else
             {

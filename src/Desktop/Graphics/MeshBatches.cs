@@ -15,11 +15,12 @@ internal sealed class MeshBatches : IDisposable
 
     private sealed class Group
     {
-        public (int mesh, uint texture, uint color) Key;
+        public (int mesh, uint texture, uint color, bool tiled) Key;
         public Mesh Mesh;
         public Texture2D Texture;
         public Color Color;
         /// <summary>In our row-vector form, which in memory is the column order a shader's matrix attribute reads.</summary>
+        public bool Tiled;
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
         /// <summary>Distance from the eye to the nearest (opaque) or furthest (see-through) member: the drawing order.</summary>
@@ -27,7 +28,7 @@ internal sealed class MeshBatches : IDisposable
         public readonly InstanceBuffer Instances = new();
     }
 
-    private readonly Dictionary<(int mesh, uint texture, uint color), Group> _byKey = new();
+    private readonly Dictionary<(int mesh, uint texture, uint color, bool tiled), Group> _byKey = new();
     private readonly List<Group> _groups = new();
     private readonly Stack<Group> _spare = new();
     // Ties broken by key: groups that swapped places from frame to frame would flicker where surfaces meet.
@@ -47,9 +48,9 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form.</summary>
-    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f)
+    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, bool tiled, in Matrix4x4 world, float distance = 0f)
     {
-        var key = (meshKey, texture.Id, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A));
+        var key = (meshKey, texture.Id, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A), tiled);
         if (!_byKey.TryGetValue(key, out var g))
         {
             g = _spare.Count > 0 ? _spare.Pop() : new Group();
@@ -57,6 +58,7 @@ internal sealed class MeshBatches : IDisposable
             g.Mesh = mesh;
             g.Texture = texture;
             g.Color = color;
+            g.Tiled = tiled;
             _byKey[key] = g;
             _groups.Add(g);
         }
@@ -67,14 +69,26 @@ internal sealed class MeshBatches : IDisposable
         g.Matrices[g.Count++] = world;
     }
 
-    public unsafe void Draw(Material single, Material instanced)
+    /// <summary>Draws the opaque groups, nearest first; materials are the one-by-one and instanced ones, then the same
+    /// for tiled textures. What lies between (the sky) goes before <see cref="DrawSeeThrough"/>.</summary>
+    public void DrawOpaque(Material[] materials)
     {
         _groups.Sort(ByOrder);
+        Draw(materials, seeThrough: false);
+    }
+
+    /// <summary>Draws the see-through groups, furthest first, after <see cref="DrawOpaque"/>.</summary>
+    public void DrawSeeThrough(Material[] materials) => Draw(materials, seeThrough: true);
+
+    private unsafe void Draw(Material[] materials, bool seeThrough)
+    {
         foreach (var g in _groups)
         {
-            if (g.Count == 0) continue;
+            if (g.Count == 0 || (g.Color.A < 255) != seeThrough) continue;
+            var single = materials[g.Tiled ? 2 : 0];
             if (g.Count >= InstancingThreshold)
             {
+                var instanced = materials[g.Tiled ? 3 : 1];
                 SetMap(instanced, g);
                 g.Instances.Draw(g.Mesh, instanced, g.Matrices, g.Count);
                 continue;

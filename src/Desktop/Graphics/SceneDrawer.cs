@@ -19,17 +19,20 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ModelCache _models;
     private readonly MeshBatches _batches = new();
     private readonly List<BlobShadow> _shadows = new();
-    private readonly Material _single, _instanced;
+    /// <summary>One-by-one and instanced, then the same with world-tiled textures.</summary>
+    private readonly Material[] _materials;
     private readonly Texture2D _white, _softDot, _shadowDot;
 
     public unsafe SceneDrawer(TextureCache textures, Logger log)
     {
         _textures = textures;
         _models = new ModelCache(log);
-        _single = Raylib.LoadMaterialDefault();
-        _single.Shader = _shader.Single;
-        _instanced = Raylib.LoadMaterialDefault();
-        _instanced.Shader = _shader.Instanced;
+        _materials = new Material[4];
+        for (int i = 0; i < 4; i++)
+        {
+            _materials[i] = Raylib.LoadMaterialDefault();
+            _materials[i].Shader = _shader.For(instanced: i % 2 == 1, tiled: i >= 2);
+        }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDot = RadialTexture(new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
@@ -63,6 +66,7 @@ internal sealed class SceneDrawer : IDisposable
         _shader.SetLight(light, t.Position);
         DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
         if (open) _sky.Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
+        _batches.DrawSeeThrough(_materials);
         DrawShadows(scene, only);
         DrawParticles(scene, t.Right, t.Up, only);
 
@@ -101,6 +105,7 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
     private const float FineDetailAbove = 0.25f;
 
+    /// <summary>Draws the opaque renderers and gathers the see-through ones for after the sky.</summary>
     private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, Transform? only)
     {
         _batches.Clear();
@@ -112,7 +117,8 @@ internal sealed class SceneDrawer : IDisposable
             if (only is not null && !r.Transform.IsChildOf(only)) continue;
             var world = r.Transform.LocalToWorld;
             var color = r.color.ToRaylib();
-            var texture = r.texture is null ? _white : _textures.Get(r.texture);
+            bool tiled = r.tileTexture && r.texture is not null;
+            var texture = r.texture is null ? _white : tiled ? _textures.GetTiling(r.texture) : _textures.Get(r.texture);
             if (r.model is not null)
             {
                 if (_models.Get(r.model, _shader.Single) is not ModelCache.Entry entry) continue;
@@ -127,10 +133,10 @@ internal sealed class SceneDrawer : IDisposable
             float distance = Vector3.Distance(eye, bounds.Center);
             bool fine = Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * distance;
             var mesh = _primitives.For(r, fine, out var shape, out int key);
-            _batches.Add(key, mesh, texture, color, shape * world, distance);
+            _batches.Add(key, mesh, texture, color, tiled, shape * world, distance);
             drawn++;
         }
-        _batches.Draw(_single, _instanced);
+        _batches.DrawOpaque(_materials);
         if (only is null) LastView = (drawn, renderers.Count);
     }
 

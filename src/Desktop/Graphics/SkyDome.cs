@@ -8,13 +8,31 @@ namespace PeaParty.Desktop.Graphics;
 /// round the sun and a cloud layer. Drawn after the opaque scene, so only the pixels left uncovered pay for it.</summary>
 internal sealed class SkyDome : IDisposable
 {
+    // Everything smooth across the sky is worked out per vertex; a pixel pays for the hill line and one cloud tap.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 ground;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         out vec3 direction;
+        out vec3 skyColor;
+        out vec3 hillColor;
+        out float hillTop;
         void main()
         {
+            vec3 d = normalize(vertexPosition);
+            float h = d.y;
+            // Far hills: two waves round the horizon, hazed toward the horizon colour.
+            float around = atan(d.x, d.z);
+            hillTop = 0.035 + 0.02 * sin(around * 5.0 + 1.3) + 0.012 * sin(around * 13.0);
+            hillColor = mix(ground, skyHorizon, 0.55 + 6.0 * max(h, 0.0));
+            hillColor = h < 0.0 ? mix(hillColor, ground * 0.8 + skyHorizon * 0.2, smoothstep(0.0, -0.3, h)) : hillColor;
+            float glow = max(dot(d, -sunDirection), 0.0);
+            skyColor = mix(skyHorizon, skyTop, sqrt(max(h, 0.0))) + sunColor * (pow(glow, 48.0) * 0.45 + pow(glow, 6.0) * 0.08);
             direction = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -23,34 +41,21 @@ internal sealed class SkyDome : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 direction;
+        in vec3 skyColor;
+        in vec3 hillColor;
+        in float hillTop;
         uniform sampler2D texture0;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 ground;
         uniform vec3 cloudColor;
         uniform float clouds;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
             vec3 d = normalize(direction);
-            float h = d.y;
-            vec3 sky = mix(skyHorizon, skyTop, sqrt(max(h, 0.0)));
-            // Far hills: two waves round the horizon, hazed toward the horizon colour.
-            float around = atan(d.x, d.z);
-            float hill = 0.035 + 0.02 * sin(around * 5.0 + 1.3) + 0.012 * sin(around * 13.0);
-            vec3 hills = mix(ground, skyHorizon, 0.55 + 6.0 * max(h, 0.0));
-            sky = h < hill ? hills : sky;
-            sky = h < 0.0 ? mix(hills, ground * 0.8 + skyHorizon * 0.2, smoothstep(0.0, -0.3, h)) : sky;
-            // The cloud layer seen in perspective: thin toward the horizon, faded out below it.
-            vec2 uv = d.xz / (max(h, 0.0) + 0.12) * 0.18;
-            float c = texture(texture0, uv).r;
-            float cover = smoothstep(1.0 - clouds, 1.15 - clouds * 0.8, c) * smoothstep(hill, hill + 0.12, h);
-            sky = mix(sky, cloudColor, cover * 0.92);
-            float glow = max(dot(d, -sunDirection), 0.0);
-            sky += sunColor * (pow(glow, 48.0) * 0.45 + pow(glow, 6.0) * 0.08);
-            finalColor = vec4(sky, 1.0);
+            if (d.y < hillTop) { finalColor = vec4(hillColor, 1.0); return; }
+            // The cloud layer seen in perspective: thin toward the horizon, faded out at the hills.
+            float c = texture(texture0, d.xz / (d.y + 0.12) * 0.18).r;
+            float cover = smoothstep(1.0 - clouds, 1.15 - clouds * 0.8, c) * smoothstep(hillTop, hillTop + 0.12, d.y);
+            finalColor = vec4(mix(skyColor, cloudColor, cover * 0.92), 1.0);
         }
         """;
 
@@ -70,7 +75,7 @@ internal sealed class SkyDome : IDisposable
         _cover = Raylib.GetShaderLocation(_shader, "clouds");
         _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _mesh = LatheMesh.Sphere(32, 16);
+        _mesh = LatheMesh.Sphere(64, 24);
         _clouds = CloudTexture.Make(128);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;

@@ -7,20 +7,29 @@ namespace PeaParty.Desktop.Graphics;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _tilings = new(StringComparer.Ordinal);
 
-    public Texture2D Get(Picture picture)
+    /// <summary>The picture as drawn once across a shape or a widget: edges clamped.</summary>
+    public Texture2D Get(Picture picture) => Load(_textures, picture, tiling: false);
+
+    /// <summary>The picture repeated over a surface: wrapping, with mipmaps so that far ground does not shimmer.</summary>
+    public Texture2D GetTiling(Picture picture) => Load(_tilings, picture, tiling: true);
+
+    private static Texture2D Load(Dictionary<string, Texture2D> cache, Picture picture, bool tiling)
     {
-        if (_textures.TryGetValue(picture.FullPath, out var texture)) return texture;
+        if (cache.TryGetValue(picture.FullPath, out var texture)) return texture;
         texture = Raylib.LoadTexture(picture.FullPath);
+        if (tiling) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[picture.FullPath] = texture;
+        Raylib.SetTextureWrap(texture, tiling ? TextureWrap.Repeat : TextureWrap.Clamp);
+        cache[picture.FullPath] = texture;
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        foreach (var t in _textures.Values.Concat(_tilings.Values)) Raylib.UnloadTexture(t);
         _textures.Clear();
+        _tilings.Clear();
     }
 }

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
     public ModelAsset? model;
     public Color color = Color.White;
     public Picture? texture;
+    /// <summary>Lays the texture in world space, one repeat every 3 metres, on faces of any size: for ground,
+    /// walls and planks, whose own UVs would stretch it. Off: the shape's own UVs.</summary>
+    public bool tileTexture;
     /// <summary>Whether a soft shadow is laid on the ground under this renderer.</summary>
     public bool castShadows = true;
 
