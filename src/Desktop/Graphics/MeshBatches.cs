@@ -48,7 +48,7 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form.</summary>
-    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, bool tiled, in Matrix4x4 world, float distance = 0f)
+    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f, bool tiled = false)
     {
         var key = (meshKey, texture.Id, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A), tiled);
         if (!_byKey.TryGetValue(key, out var g))

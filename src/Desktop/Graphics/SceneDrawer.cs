@@ -133,7 +133,7 @@ internal sealed class SceneDrawer : IDisposable
             float distance = Vector3.Distance(eye, bounds.Center);
             bool fine = Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * distance;
             var mesh = _primitives.For(r, fine, out var shape, out int key);
-            _batches.Add(key, mesh, texture, color, tiled, shape * world, distance);
+            _batches.Add(key, mesh, texture, color, shape * world, distance, tiled);
             drawn++;
         }
         _batches.DrawOpaque(_materials);
