@@ -16,6 +16,8 @@ public sealed record CommandLine
     public bool NoVsync { get; init; }
     /// <summary>Draw every renderer, also those off screen: a frame to hold against the culled one.</summary>
     public bool NoCulling { get; init; }
+    /// <summary>Draw the interface afresh every frame: a frame to hold against one drawn from kept pictures.</summary>
+    public bool NoInterfaceCache { get; init; }
     /// <summary>The window's size in pixels at start (frame costs are measured at several).</summary>
     public (int Width, int Height) Size { get; init; } = (1280, 720);
     /// <summary>Print frame rate, start-up time and memory when the program ends.</summary>
@@ -29,7 +31,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
-        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--no-culling] [--stats]";
+        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--no-culling] [--no-ui-cache] [--stats]";
 
     private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size"];
 
@@ -46,6 +48,7 @@ public sealed record CommandLine
             {
                 case "--no-vsync": result = result with { NoVsync = true }; continue;
                 case "--no-culling": result = result with { NoCulling = true }; continue;
+                case "--no-ui-cache": result = result with { NoInterfaceCache = true }; continue;
                 case "--stats": result = result with { Stats = true }; continue;
                 case var _ when WithValue.Contains(arg) && value is null:
                     problem = $"{arg} needs a value";

@@ -80,7 +80,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         OpenWindow();
-        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling);
+        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache);
         _audio = RaylibAudioBackend.Open(_log);
         if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
         return Loop();
@@ -142,6 +142,7 @@ internal sealed class DesktopHost : IDisposable
         {
             _stats.Print(Console.Out);
             Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
+            Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
         }
         return 0;
     }

@@ -18,12 +18,12 @@ internal sealed class FrameDrawer : IDisposable
     private readonly ModelViews _views;
     private readonly CanvasDrawer _canvases;
 
-    public FrameDrawer(World world, bool culling)
+    public FrameDrawer(World world, bool culling, bool interfaceCache)
     {
         _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
         _fonts = new FontCache(world.Assets, world.Log, ContentCharset.Collect(world.Assets.Roots, [typeof(GameStartup).Assembly], world.Log));
         _views = new ModelViews(_scene);
-        _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views);
+        _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views) { Caching = interfaceCache };
     }
 
     /// <summary>Renders what must be ready before the window's frame begins (the 3D view nodes' textures).</summary>
@@ -40,8 +40,12 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Renderers drawn in the window's last view, and those there were.</summary>
     public (int Drawn, int Of) LastView => _scene.LastView;
 
+    /// <summary>Interface runs drawn from their kept pictures in the last frame, and runs drawn.</summary>
+    public (int Kept, int Of) LastInterface => _canvases.LastFrame;
+
     public void Dispose()
     {
+        _canvases.Dispose();
         _views.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

@@ -1,38 +1,132 @@
+using System.Numerics;
 using PeaParty.Engine.Ui;
 using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
 using Raylib_cs;
+using Rect = PeaParty.Engine.Ui.Layout.Rect;
 
 namespace PeaParty.Desktop.Ui;
 
 /// <summary>Draws every canvas over the 3D view, bottom first, each graphic in its canvas's drawing order,
-/// cut to its clipping ancestor.</summary>
-internal sealed class CanvasDrawer(ImageDrawer images, TextDrawer texts, ModelViews views)
+/// cut to its clipping ancestor. The runs of images and texts between 3D views (which change every frame) are
+/// kept as pictures while they stay the same (<see cref="CachedLayer"/>).</summary>
+internal sealed class CanvasDrawer : IDisposable
 {
+    private readonly ImageDrawer _images;
+    private readonly TextDrawer _texts;
+    private readonly ModelViews _views;
+    private readonly Dictionary<(Canvas canvas, int run), CachedLayer> _layers = new();
+    private readonly List<(Canvas, int)> _gone = new();
+    private readonly Action<Action<Rect>?> _drawRun;
+    private IReadOnlyList<UiGraphic> _graphics = [];
+    private int _from, _to;
+
+    public CanvasDrawer(ImageDrawer images, TextDrawer texts, ModelViews views)
+    {
+        (_images, _texts, _views) = (images, texts, views);
+        _drawRun = DrawRun;
+    }
+
+    /// <summary>Whether unchanged runs are kept as pictures; off only to compare a frame with it on.</summary>
+    public bool Caching { get; init; } = true;
+
+    /// <summary>Runs drawn from their kept picture in the last frame, and runs drawn.</summary>
+    public (int Kept, int Of) LastFrame { get; private set; }
+
     public void Draw(UiSystem ui)
     {
         var canvases = ui.Canvases;
+        var screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int kept = 0, runs = 0;
         for (int c = 0; c < canvases.Count; c++)
         {
             var graphics = canvases[c].Graphics;
-            for (int i = 0; i < graphics.Count; i++)
+            int from = 0, run = 0;
+            for (int i = 0; i <= graphics.Count; i++)
             {
-                var g = graphics[i];
-                if (!g.IsActiveAndEnabled) continue;
-                var rect = g.Rect;
-                if (rect.IsClipped)
+                if (i < graphics.Count && graphics[i] is not UiModelView) continue;
+                if (i > from)
                 {
-                    var clip = rect.ClipRect;
-                    if (clip.IsEmpty) continue;
-                    Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    (_graphics, _from, _to) = (graphics, from, i);
+                    if (!Caching) DrawRun(null);
+                    else
+                    {
+                        var layer = Layer(canvases[c], run);
+                        layer.Draw(GraphicSignature.Of(graphics, from, i, screen), (int)screen.X, (int)screen.Y, _drawRun);
+                        if (layer.DrewKept) kept++;
+                    }
+                    runs++;
                 }
-                switch (g)
-                {
-                    case UiImage image: images.Draw(image); break;
-                    case UiText text: texts.Draw(text); break;
-                    case UiModelView view: views.Draw(view); break;
-                }
-                if (rect.IsClipped) Raylib.EndScissorMode();
+                if (i < graphics.Count) DrawGraphic(graphics[i]);
+                run++;
+                from = i + 1;
             }
         }
+        LastFrame = (kept, runs);
+        ForgetDestroyed();
+    }
+
+    private CachedLayer Layer(Canvas canvas, int run)
+    {
+        if (!_layers.TryGetValue((canvas, run), out var layer)) _layers[(canvas, run)] = layer = new CachedLayer();
+        return layer;
+    }
+
+    private void DrawRun(Action<Rect>? touched)
+    {
+        for (int i = _from; i < _to; i++)
+        {
+            var area = DrawGraphic(_graphics[i]);
+            if (touched is not null && !area.IsEmpty) touched(area);
+        }
+    }
+
+    /// <summary>Draws one graphic; returns the screen area it may have touched.</summary>
+    private Rect DrawGraphic(UiGraphic g)
+    {
+        if (!g.IsActiveAndEnabled) return default;
+        var rect = g.Rect;
+        if (rect.IsClipped)
+        {
+            var clip = rect.ClipRect;
+            if (clip.IsEmpty) return default;
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+        Rect area = default;
+        switch (g)
+        {
+            case UiImage image:
+                _images.Draw(image);
+                area = rect.ScreenRect;
+                break;
+            case UiText text:
+                area = _texts.Draw(text);
+                break;
+            case UiModelView view:
+                _views.Draw(view);
+                area = rect.ScreenRect;
+                break;
+        }
+        if (!rect.IsClipped) return area;
+        Raylib.EndScissorMode();
+        return area.Intersect(rect.ClipRect);
+    }
+
+    private void ForgetDestroyed()
+    {
+        foreach (var key in _layers.Keys)
+            if (key.canvas.IsDestroyed) _gone.Add(key);
+        foreach (var key in _gone)
+        {
+            _layers[key].Dispose();
+            _layers.Remove(key);
+        }
+        _gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers.Values) layer.Dispose();
+        _layers.Clear();
     }
 }

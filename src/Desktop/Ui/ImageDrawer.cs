@@ -44,7 +44,8 @@ internal sealed class ImageDrawer(TextureCache textures)
     private static void DrawPlain(Rect r, float radiusPixels, Color tint)
     {
         float shortSide = Math.Min(r.Width, r.Height);
-        if (radiusPixels <= 0.5f || shortSide <= 0f) Raylib.DrawRectangleRec(ToRaylib(r), tint);
+        // A dim over the whole screen is laid out thousands of pixels past its edges: only the screen's part is drawn.
+        if (radiusPixels <= 0.5f || shortSide <= 0f) Raylib.DrawRectangleRec(ToRaylib(r.Intersect(new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))), tint);
         else Raylib.DrawRectangleRounded(ToRaylib(r), Math.Min(1f, 2f * radiusPixels / shortSide), 12, tint);
     }
 

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using PeaParty.Desktop.Graphics;
 using PeaParty.Engine.Ui.Graphics;
 using Raylib_cs;
+using Rect = PeaParty.Engine.Ui.Layout.Rect;
 
 namespace PeaParty.Desktop.Ui;
 
@@ -28,14 +29,16 @@ internal sealed class TextDrawer(FontCache fonts)
 
     private readonly ConditionalWeakTable<UiText, Shown> _shown = new();
 
-    public void Draw(UiText text)
+    /// <summary>Draws the text; returns the area its glyphs may have touched (a text that does not wrap may run past
+    /// its rectangle), empty when nothing was drawn.</summary>
+    public Rect Draw(UiText text)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
+        if (string.IsNullOrEmpty(text.text)) return default;
         var rect = text.Rect.ScreenRect;
         var color = text.ShownColor.ToRaylib();
-        if (color.A == 0 || rect.Width <= 0f) return;
+        if (color.A == 0 || rect.Width <= 0f) return default;
         int pixelSize = (int)MathF.Round(text.fontSize * text.Rect.PixelScale.Y);
-        if (pixelSize < 4) return;
+        if (pixelSize < 4) return default;
         var shown = _shown.GetValue(text, static _ => new Shown());
         var font = fonts.Get(text.font, pixelSize, shown.Settle(pixelSize));
         var layout = shown.Layout;
@@ -49,6 +52,9 @@ internal sealed class TextDrawer(FontCache fonts)
             ? fonts.GetOutline(font, (int)MathF.Round(Math.Max(1f, text.outlineWidth * text.Rect.PixelScale.Y)))
             : null;
         var outlineColor = text.outlineColor.ToRaylib();
+        // Glyph quads carry the atlas padding around each glyph (the outline grows into it) and may overhang their advance.
+        float pad = (font.GlyphPadding + 2f) * pixelSize / Math.Max(font.BaseSize, 1) + pixelSize * 0.25f;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -57,7 +63,10 @@ internal sealed class TextDrawer(FontCache fonts)
             var at = new Vector2(MathF.Round(rect.X + (rect.Width - line.Width) * text.AlignX), MathF.Round(top + advance * i));
             if (outline is Font grown) DrawLine(grown, layout, line, at, pixelSize, outlineColor);
             DrawLine(font, layout, line, at, pixelSize, color);
+            min = Vector2.Min(min, at - new Vector2(pad));
+            max = Vector2.Max(max, at + new Vector2(line.Width + pad, pixelSize + pad));
         }
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : default;
     }
 
     private static unsafe void DrawLine(Font font, TextLayout layout, TextLayout.Line line, Vector2 at, int pixelSize, Color color)

@@ -1,7 +1,8 @@
 namespace PeaParty.Desktop.Tests;
 
 [Collection(DesktopCollection.Name)]
-public sealed class CullingTests(VirtualDisplay display) : IDisposable
+/// <summary>What drawing leaves out or reuses (renderers off screen, interface parts that did not change) never shows.</summary>
+public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
 {
     private readonly TempDirectory _dir = new();
 
@@ -20,20 +21,28 @@ public sealed class CullingTests(VirtualDisplay display) : IDisposable
         return PngImage.Load(shot);
     }
 
-    [Fact]
-    public void Skipping_what_is_off_screen_leaves_the_frame_as_it_was()
+    /// <summary>The hub after the hint is closed: shapes cut by every edge of the frame, most of the map behind the
+    /// camera, and an interface that changed (the hint's pop-up gone) and then stayed.</summary>
+    private static readonly string[] HubAfterTheHint =
+        ["--map", "PeaMap", "--press", "escape@60-62", "--press", "d@80-120", "--frames", "140", "--stats"];
+
+    [Theory]
+    [InlineData("--no-culling", @"renderers-drawn (\d+) of (\d+)")]
+    [InlineData("--no-ui-cache", @"interface-runs-kept (\d+) of (\d+)")]
+    public void A_frame_drawn_with_a_shortcut_is_the_frame_drawn_in_full(string inFull, string shortcutFigure)
     {
-        // The hub after the hint is closed: shapes cut by every edge of the frame, and most of the map behind the camera.
-        string[] play = ["--map", "PeaMap", "--press", "escape@60-62", "--press", "d@80-120", "--frames", "140", "--stats"];
-        var culled = Shot("culled", new Dictionary<string, string>(), out string stats, play);
-        var all = Shot("all", new Dictionary<string, string>(), [.. play, "--no-culling"]);
-        var counts = System.Text.RegularExpressions.Regex.Match(stats, @"renderers-drawn (\d+) of (\d+)");
-        Assert.True(counts.Success && int.Parse(counts.Groups[1].Value) < int.Parse(counts.Groups[2].Value), stats);
+        var quick = Shot("quick", new Dictionary<string, string>(), out string stats, HubAfterTheHint);
+        var full = Shot("full", new Dictionary<string, string>(), [.. HubAfterTheHint, inFull]);
+        // The shortcut was taken: fewer renderers drawn than there are, interface runs drawn from their pictures.
+        var counts = System.Text.RegularExpressions.Regex.Match(stats, shortcutFigure);
+        Assert.True(counts.Success, stats);
+        int used = int.Parse(counts.Groups[1].Value), of = int.Parse(counts.Groups[2].Value);
+        Assert.True(inFull == "--no-culling" ? used < of : used > 0, stats);
         int differing = 0;
-        for (int y = 0; y < culled.Height; y++)
-            for (int x = 0; x < culled.Width; x++)
+        for (int y = 0; y < quick.Height; y++)
+            for (int x = 0; x < quick.Width; x++)
             {
-                var (a, b) = (culled[x, y], all[x, y]);
+                var (a, b) = (quick[x, y], full[x, y]);
                 if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2) differing++;
             }
         Assert.Equal(0, differing);
