@@ -14,4 +14,11 @@ public static class Cell
     public static string[] List(string text) => text.Split(';');
 
     public const char ListSeparator = ';';
+
+    /// <summary>A cell's value for a field of this type: a whole number, an enumeration by its number, a list or text.</summary>
+    public static object Parse(string text, Type fieldType) =>
+        fieldType == typeof(int) ? Int(text)
+        : fieldType.IsEnum ? Enum.ToObject(fieldType, Int(text))
+        : fieldType == typeof(string[]) ? List(text)
+        : text;
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using PeaParty.Engine.Log;
 
 namespace PeaParty.Game.Core.Data;
@@ -12,9 +13,14 @@ public interface ITableAsset
 }
 
 /// <summary>A data table: its records in table order, their keys in the same order, and a look-up by key that is
-/// rebuilt at start-up. Callers only ever get copies of the records.</summary>
-public abstract class DataTable<TKey, TRecord> : ITableAsset where TKey : notnull where TRecord : class
+/// rebuilt at start-up. Callers only ever get copies of the records. A record is built from a row by its constructor
+/// that takes one text per column.</summary>
+public abstract class DataTable<TKey, TRecord> : ITableAsset where TKey : notnull where TRecord : TableRecord
 {
+    private static readonly ConstructorInfo RowConstructor =
+        typeof(TRecord).GetConstructors().Single(c => c.GetParameters().All(p => p.ParameterType == typeof(string)));
+    private static readonly int RowCells = RowConstructor.GetParameters().Length;
+
     private readonly List<TRecord> listShow = new();
     private readonly Dictionary<TKey, TRecord> lookUp = new();
 
@@ -27,9 +33,16 @@ public abstract class DataTable<TKey, TRecord> : ITableAsset where TKey : notnul
     public Type RecordType => typeof(TRecord);
     public int Count => listShow.Count;
 
-    protected abstract TKey KeyOf(TRecord record);
-    protected abstract TRecord Copy(TRecord record);
-    protected abstract TRecord FromRow(string[] cells);
+    private static TKey KeyOf(TRecord record) => (TKey)record.Key;
+
+    private static TRecord Copy(TRecord record) => (TRecord)record.Copy();
+
+    private static TRecord FromRow(string[] cells)
+    {
+        if (cells.Length < RowCells) throw new ArgumentException($"{typeof(TRecord).Name} takes {RowCells} cells; {cells.Length} given", nameof(cells));
+        // A cell that does not parse is reported as itself, not wrapped by the reflection around it.
+        return (TRecord)RowConstructor.Invoke(BindingFlags.DoNotWrapExceptions, null, cells[..RowCells], null);
+    }
 
     /// <summary>A fresh copy of the record with this key; null (logged) when the table has none.</summary>
     public TRecord? GetData(TKey key)
