@@ -3,12 +3,17 @@ using PeaParty.Desktop.Graphics;
 using PeaParty.Engine;
 using PeaParty.Engine.Rendering;
 using PeaParty.Game;
+using PeaParty.Game.Core;
+using PeaParty.Game.Progression.Decorations;
 using PeaParty.Game.Progression.Skins;
 using Raylib_cs;
 
 namespace PeaParty.SkinArt;
 
-/// <summary>Each skin model placed as the game places it, lit as on the menus and drawn by the desktop renderer into
+/// <summary>One icon to draw: its file name and how the game places its model under a holder.</summary>
+internal readonly record struct IconModel(string Name, Action<Engine.Scenes.Transform> Place);
+
+/// <summary>Each model placed as the game places it, lit as on the menus and drawn by the desktop renderer into
 /// an offscreen target twice the icon's size, then scaled down (the smoothing the renderer does not do itself).</summary>
 internal static class SkinIcons
 {
@@ -18,7 +23,21 @@ internal static class SkinIcons
     private const float Yaw = -18f;
     private const float FieldOfView = 24f;
 
-    public static IEnumerable<string> Write(string contentRoot, string folder)
+    /// <summary>Every skin, placed as on the menus.</summary>
+    public static IEnumerable<IconModel> Skins() =>
+        Enum.GetValues<SkinType>().Select(skin => new IconModel(skin.ToString(), holder => SkinManager.InsSkinModelOnTrans(holder, skin, "MenuModel")));
+
+    /// <summary>Every model under DecorationModel/, placed as on a display stand.</summary>
+    public static IEnumerable<IconModel> Decorations(string contentRoot) =>
+        Directory.GetFiles(Path.Combine(contentRoot, "DecorationModel"), "*.json").Order(StringComparer.Ordinal)
+            .Select(Path.GetFileNameWithoutExtension)
+            .Select(name => new IconModel(name!, holder =>
+            {
+                GameManager.DestroyAllChild(holder);
+                holder.Entity.World.Instantiate(DecoActObj.ModelFolder + name, holder);
+            }));
+
+    public static IEnumerable<string> Write(string contentRoot, IEnumerable<IconModel> models, string folder)
     {
         Directory.CreateDirectory(folder);
         using var world = GameStartup.CreateWorld(new WorldOptions { ContentRoot = contentRoot });
@@ -42,14 +61,14 @@ internal static class SkinIcons
             using var drawer = new SceneDrawer(textures, world.Log);
             var target = Raylib.LoadRenderTexture(Size * Supersample, Size * Supersample);
             var rendering = world.GetSystem<RenderingSystem>();
-            foreach (var skin in Enum.GetValues<SkinType>())
+            foreach (var model in models)
             {
-                SkinManager.InsSkinModelOnTrans(holder, skin, "MenuModel");
+                model.Place(holder);
                 Frame(camera, rendering);
                 Raylib.BeginTextureMode(target);
                 drawer.Draw(rendering, camera, 1f, Engine.Util.Color.Clear, holder);
                 Raylib.EndTextureMode();
-                string file = Path.Combine(folder, skin + ".png");
+                string file = Path.Combine(folder, model.Name + ".png");
                 Save(target, file);
                 yield return file;
             }

@@ -88,11 +88,14 @@ public class ContentFitTests
             foreach (var button in buttons.Where(view.Overlaps))
                 faults.Add($"{view.Path} overlaps {button.Path}");
         var screen = host.Input.ScreenSize;
+        // Only what a scroll list lets through is on the screen.
         foreach (var text in shown.OfType<UiText>().Where(t => t.text.Length > 0))
-            if (text.Rect.ScreenRect is var r && (r.X < -1 || r.Y < -1 || r.Max.X > screen.X + 1 || r.Max.Y > screen.Y + 1))
+            if (Visible(text.Rect) is { IsEmpty: false } r && (r.X < -1 || r.Y < -1 || r.Max.X > screen.X + 1 || r.Max.Y > screen.Y + 1))
                 faults.Add($"{text.Entity.Transform.Path}: \"{text.text}\" runs off the screen at {r}");
         return faults;
     }
+
+    private static Rect Visible(UiRect rect) => rect.IsClipped ? rect.ScreenRect.Intersect(rect.ClipRect) : rect.ScreenRect;
 
     [Theory]
     [InlineData(1920, 1080)]

@@ -3,6 +3,8 @@ using PeaParty.Engine.Input;
 using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Progression.Decorations;
+using PeaParty.Game.Progression.Shop;
 using PeaParty.Game.Ui;
 using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
@@ -147,15 +149,21 @@ public class PanelManagerTests
     public void Leaving_the_decoration_panel_forgets_the_stand_it_was_opened_for()
     {
         using var host = GameHost.Start();
-        var stand = host.World.CreateEntity("Stand").AddComponent<AudioSource>();
+        var root = host.World.CreateEntity("Stand").Transform;
+        var stand = host.AddConfigured<DecoActObj>("Stand", s =>
+        {
+            s.decoraTrans = host.World.CreateEntity("Shown", root).Transform;
+            s.decoShowTrans = host.World.CreateEntity("Preview", root).Transform;
+        }, root);
+        host.Step();
         Panels.OpenPanel(PanelType.ControllerPanel);
 
         Panels.OpenDecorationPanel(stand);
-        Assert.Same(stand, Panels.decorationPanel!.targetObj);
+        Assert.Same(stand, Panels.decorationPanel!.TargetObj);
         Assert.Equal(PanelType.DecorationPanel, Panels.nowOpenPanel);
 
         Panels.OpenPanel(PanelType.ControllerPanel);
-        Assert.Null(Panels.decorationPanel.targetObj);
+        Assert.Null(Panels.decorationPanel.TargetObj);
     }
 
     [Fact]

@@ -8,7 +8,9 @@ using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Progression.DailyTasks;
+using PeaParty.Game.Progression.Decorations;
 using PeaParty.Game.Progression.OnlineRewards;
+using PeaParty.Game.Progression.Shop;
 using PeaParty.Game.Progression.Skins;
 using PeaParty.Game.Ui.Loading;
 using PeaParty.Game.Ui.Menus;
@@ -116,9 +118,9 @@ public sealed class PanelManager : Manager<PanelManager>
     }
 
     /// <summary>Opens the decoration panel for the display stand being decorated.</summary>
-    public void OpenDecorationPanel(Component stand)
+    public void OpenDecorationPanel(DecoActObj stand)
     {
-        if (decorationPanel is not null) decorationPanel.targetObj = stand;
+        decorationPanel?.SetTarget(stand);
         OpenPanel(PanelType.DecorationPanel);
     }
 
