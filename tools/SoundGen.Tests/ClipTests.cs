@@ -35,6 +35,18 @@ public class ClipTests
         }
     }
 
+    /// <summary>An offset from zero pops where the sound starts and stops, and the music carried one of nearly a tenth
+    /// of full scale.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Clip_is_centred_on_zero(string name)
+    {
+        var samples = WavFile.DecodeSamples(WavFile.Encode(Catalogue.All.Single(s => s.Name == name).Make()));
+
+        double mean = samples.Average(s => (double)s);
+        Assert.True(Math.Abs(mean) <= 0.005, $"{name} sits {mean:0.0000} off zero");
+    }
+
     [Fact]
     public void Every_effect_and_music_kind_has_its_own_clip_and_the_music_loops()
     {

@@ -10,7 +10,7 @@ public sealed record ClipRecipe(string Name, Func<Clip> Render, double PeakDb, b
 {
     public Clip Make()
     {
-        var clip = Render();
+        var clip = Render().RemoveOffset(Loop);
         if (!Loop) clip.FadeEdges();
         return clip.Normalize(PeakDb);
     }

@@ -63,6 +63,19 @@ public sealed class Clip
         return peak == 0 ? this : Gain(Audio.DbToGain(peakDb) / peak);
     }
 
+    /// <summary>Takes out the clip's offset from zero (lopsided waves and thumps leave one), which would otherwise
+    /// pop when the sound starts or stops and eat headroom. A loop loses its mean, which keeps its seam as it was; a
+    /// one-shot goes through a gentle high-pass far below what is heard, so its silences stay silent.</summary>
+    public Clip RemoveOffset(bool loop)
+    {
+        if (!loop) return this.HighPass(OffsetCutoff);
+        double mean = Samples.Average(s => (double)s);
+        return Map(s => s - mean);
+    }
+
+    /// <summary>Below the lowest note any clip plays, so the high-pass leaves the sound itself alone.</summary>
+    private const double OffsetCutoff = 20;
+
     /// <summary>Short linear fades at both ends, so a clip always starts and stops at silence.</summary>
     public Clip FadeEdges(double fadeIn = 0.002, double fadeOut = 0.005)
     {
