@@ -53,7 +53,7 @@ public sealed class AudioSource : Component
             World.Log.Warning($"AudioSource on '{Transform.Path}' has no clip to play.");
             return;
         }
-        if (_main is not null) System.End(_main);
+        if (_main is not null) System.Stop(_main);
         _main = System.Start(this, clip, 1f, oneShot: false);
     }
 
@@ -69,13 +69,13 @@ public sealed class AudioSource : Component
         _oneShots.Add(System.Start(this, oneShot, Math.Max(0f, volumeScale), oneShot: true));
     }
 
-    /// <summary>Ends the source's own playback and its one-shots.</summary>
+    /// <summary>Ends the source's own playback and its one-shots (they fade out over a few hundredths of a second).</summary>
     public void Stop()
     {
         if (_main is null && _oneShots.Count == 0) return;
         var system = System;
-        if (_main is not null) system.End(_main);
-        while (_oneShots.Count > 0) system.End(_oneShots[^1]);
+        if (_main is not null) system.Stop(_main);
+        while (_oneShots.Count > 0) system.Stop(_oneShots[^1]);
     }
 
     public void Pause() => ForEachVoice(static (s, v) => s.SetPaused(v, true));

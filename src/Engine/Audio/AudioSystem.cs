@@ -3,9 +3,16 @@ using PeaParty.Engine.Scenes;
 namespace PeaParty.Engine.Audio;
 
 /// <summary>Every voice of the world, the active listener and the mixer groups. Voices advance on real (unscaled)
-/// time, because sound keeps playing while game time is frozen; a voice that does not loop ends when its clip does.</summary>
+/// time, because sound keeps playing while game time is frozen; a voice that does not loop ends when its clip does.
+/// Nothing is cut mid-wave, which pops: stopping, pausing, holding and muting ramp a voice down over
+/// <see cref="FadeSeconds"/> before the backend stops or pauses it, so one music track hands over to the next in a
+/// short overlap. A voice starts at once at full volume: an effect's attack is the sound, and music faded in over
+/// frames would come in late after a slow one (the backend smooths its very first samples itself).</summary>
 public sealed class AudioSystem : EngineSystem
 {
+    /// <summary>How long a fade takes, from full volume to silence or back.</summary>
+    public const float FadeSeconds = 0.04f;
+
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _free = new();
     private readonly List<AudioListener> _listeners = new();
@@ -67,22 +74,36 @@ public sealed class AudioSystem : EngineSystem
         v.Time = Math.Clamp(startSeconds, 0f, clip.Length);
         v.IsPaused = false;
         v.IsHeld = false;
+        v.IsStopping = false;
+        v.BackendPaused = false;
         v.IsActive = true;
         v.StartFrame = World.Time.FrameCount;
-        v.Mix = MixOf(v);
+        v.Fade = _groupMuted[(int)source.group] ? 0f : 1f;
+        v.Unfaded = MixOf(v);
+        v.Mix = Faded(v);
         _voices.Add(v);
         _backend.Play(v.Id, clip, v.Mix, v.Time);
         return v;
     }
 
-    /// <summary>Ends a voice and tells its source; the voice object goes back to the pool.</summary>
+    /// <summary>Stops a voice: its source lets go of it at once, and it fades out before it ends. One that is
+    /// silent already ends now.</summary>
+    internal void Stop(AudioVoice v)
+    {
+        if (!v.IsActive || v.IsStopping) return;
+        v.Source.OnVoiceEnded(v);
+        v.IsStopping = true;
+        if (v.BackendPaused || v.Fade == 0f) End(v);
+    }
+
+    /// <summary>Ends a voice at once and tells its source; the voice object goes back to the pool.</summary>
     internal void End(AudioVoice v)
     {
         if (!v.IsActive) return;
         v.IsActive = false;
         _voices.Remove(v);
         _backend.Stop(v.Id);
-        v.Source.OnVoiceEnded(v);
+        if (!v.IsStopping) v.Source.OnVoiceEnded(v);
         v.Source = null!;
         v.Clip = null!;
         _free.Push(v);
@@ -92,13 +113,17 @@ public sealed class AudioSystem : EngineSystem
 
     internal void SetHeld(AudioVoice v, bool held) => SetState(v, v.IsPaused, held);
 
+    /// <summary>A voice that goes quiet fades out in the frames that follow and is paused then; one that sounds again
+    /// resumes now, from where its fade has got to.</summary>
     private void SetState(AudioVoice v, bool paused, bool held)
     {
-        bool was = v.IsSounding;
         v.IsPaused = paused;
         v.IsHeld = held;
-        if (was && !v.IsSounding) _backend.Pause(v.Id);
-        else if (!was && v.IsSounding) _backend.Resume(v.Id);
+        if (v.IsSounding && v.BackendPaused)
+        {
+            v.BackendPaused = false;
+            _backend.Resume(v.Id);
+        }
     }
 
     /// <summary>Moves the playback of a voice: the backend restarts it at the new place under a fresh number.</summary>
@@ -108,7 +133,7 @@ public sealed class AudioSystem : EngineSystem
         v.Id = ++_nextId;
         v.Time = Math.Clamp(seconds, 0f, v.Clip.Length);
         _backend.Play(v.Id, v.Clip, v.Mix, v.Time);
-        if (!v.IsSounding) _backend.Pause(v.Id);
+        if (v.BackendPaused) _backend.Pause(v.Id);
     }
 
     protected internal override void LateUpdate()
@@ -119,23 +144,35 @@ public sealed class AudioSystem : EngineSystem
         {
             if (i >= _voices.Count) continue;
             var v = _voices[i];
-            // A voice started this frame begins sounding now; the next frame's time is its first.
-            if (v.IsSounding && v.StartFrame != frame && !Advance(v, dt)) { End(v); continue; }
-            var mix = MixOf(v);
+            // A voice started this frame begins sounding now; the next frame's time is its first. A voice fading out
+            // still plays on the backend, so its time runs on until it is paused.
+            if (!v.BackendPaused && v.StartFrame != frame && !Advance(v, dt)) { End(v); continue; }
+            if (!v.IsStopping) v.Unfaded = MixOf(v);
+            bool quiet = !v.IsSounding || _groupMuted[(int)v.Source.group];
+            v.Fade = quiet ? MathF.Max(0f, v.Fade - dt / FadeSeconds) : MathF.Min(1f, v.Fade + dt / FadeSeconds);
+            if (v.Fade == 0f && v.IsStopping) { End(v); continue; }
+            var mix = Faded(v);
             if (mix != v.Mix)
             {
                 v.Mix = mix;
                 _backend.SetMix(v.Id, mix);
             }
+            if (v.Fade == 0f && !v.IsSounding && !v.BackendPaused)
+            {
+                v.BackendPaused = true;
+                _backend.Pause(v.Id);
+            }
         }
     }
+
+    private static VoiceMix Faded(AudioVoice v) => v.Unfaded with { Volume = v.Unfaded.Volume * v.Fade };
 
     /// <summary>Moves a voice on by dt real seconds; false when it has played to its end.</summary>
     private static bool Advance(AudioVoice v, float dt)
     {
         float length = v.Clip.Length;
         if (length <= 0f) return false;
-        float t = v.Time + dt * Math.Max(0f, v.Source.pitch);
+        float t = v.Time + dt * (v.IsStopping ? v.Unfaded.Pitch : Math.Max(0f, v.Source.pitch));
         if (t < length) { v.Time = t; return true; }
         if (!v.Loops) { v.Time = length; return false; }
         v.Time = t % length;
@@ -147,7 +184,8 @@ public sealed class AudioSystem : EngineSystem
         var s = v.Source;
         float volume = 0f, pan = 0f;
         var listener = ActiveListener;
-        if (listener is not null && !_groupMuted[(int)s.group])
+        // A muted group is faded out rather than set silent here, so muting does not cut its voices mid-wave.
+        if (listener is not null)
         {
             volume = Math.Clamp(s.volume, 0f, 1f) * v.VolumeScale * _groupVolume[(int)s.group];
             if (s.spatialBlend > 0f)

@@ -9,6 +9,8 @@ public class AudioSystemTests
 {
     private static readonly AudioClip Short = AudioClip.Create("short", 0.5f);
     private static readonly AudioClip Long = AudioClip.Create("long", 2f);
+    /// <summary>Frames of the test clock (60 a second) a fade takes, and one more.</summary>
+    private static readonly int FadeFrames = (int)MathF.Ceiling(AudioSystem.FadeSeconds * 60f) + 1;
 
     private sealed class Rig : IDisposable
     {
@@ -88,11 +90,12 @@ public class AudioSystemTests
         rig.Host.Step(16); // the first one-shot has ended, the second has not
         Assert.Equal(2, rig.Audio.Voices.Count);
         Assert.Equal(0.5f, rig.Audio.Voices.Single(v => v.IsOneShot).Mix.Volume, 3);
-        s.Play(); // restarts the own playback only
-        Assert.Equal(2, rig.Audio.Voices.Count);
+        s.Play(); // restarts the own playback only, the old one fading out
+        Assert.Equal(2, rig.Audio.Voices.Count(v => !v.IsStopping));
         Assert.Equal(2, rig.Backend.Starts(Long));
         s.Stop();
         Assert.False(s.IsPlaying);
+        rig.Host.Step(FadeFrames);
         Assert.Empty(rig.Backend.Voices);
     }
 
@@ -163,7 +166,7 @@ public class AudioSystemTests
             s.spatialBlend = blend;
             s.Play();
             rig.Host.Step();
-            Assert.Equal(1f - fade * blend, rig.Audio.Voices.Single().Mix.Volume, 3);
+            Assert.Equal(1f - fade * blend, rig.Audio.Voices.Single(v => !v.IsStopping).Mix.Volume, 3);
         }
     }
 
@@ -177,6 +180,7 @@ public class AudioSystemTests
         s.Play();
         rig.Host.Step(10);
         s.Enabled = false;
+        rig.Host.Step(FadeFrames);
         float heldAt = s.Time;
         s.Play();
         s.PlayOneShot(Short);
@@ -205,9 +209,96 @@ public class AudioSystemTests
         e.SetActive(true);
         Assert.True(s.IsPlaying);
         rig.Host.World.Destroy(e);
-        rig.Host.Step();
+        rig.Host.Step(FadeFrames);
         Assert.Empty(rig.Audio.Voices);
         Assert.Empty(rig.Backend.Voices);
+    }
+
+    /// <summary>The backend's volumes of a voice frame by frame after an action, until it is gone, paused or silent.</summary>
+    private static List<float> VolumesAfter(Rig rig, Action action)
+    {
+        action();
+        var volumes = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            rig.Host.Step();
+            var shown = rig.Backend.Voices.ToList();
+            if (shown.Count == 0 || shown[0].Paused) break;
+            volumes.Add(shown[0].Mix.Volume);
+            if (shown[0].Mix.Volume == 0f) break;
+        }
+        return volumes;
+    }
+
+    public static TheoryData<string> QuietingActions => new("stop", "pause", "disable", "mute");
+
+    [Theory]
+    [MemberData(nameof(QuietingActions))]
+    public void Stopping_pausing_holding_and_muting_ramp_the_volume_down_over_the_fade_and_only_then_silence_the_voice(string action)
+    {
+        using var rig = new Rig();
+        rig.Listener("ears", Vector3.Zero);
+        var s = rig.Source("s", clip: Long);
+        s.loop = true;
+        s.Play();
+        rig.Host.Step(5);
+        Assert.Equal(1f, rig.Backend.Voices.Single().Mix.Volume);
+
+        var volumes = VolumesAfter(rig, action switch
+        {
+            "stop" => s.Stop,
+            "pause" => s.Pause,
+            "disable" => () => s.Enabled = false,
+            _ => () => rig.Audio.SetMuted(AudioGroup.Effects, true),
+        });
+
+        // 40 ms at 60 frames a second: two steps on the way down, then silent.
+        Assert.InRange(volumes.Count, 2, FadeFrames + 1);
+        Assert.All(volumes.Zip(volumes.Skip(1)), p => Assert.True(p.Second < p.First, $"{string.Join(", ", volumes)} does not fall"));
+        Assert.True(volumes[0] is > 0.3f and < 1f, $"the first faded frame is at {volumes[0]}");
+        switch (action)
+        {
+            case "stop":
+                Assert.Empty(rig.Backend.Voices);
+                Assert.Empty(rig.Audio.Voices);
+                break;
+            case "mute":
+                Assert.Equal(0f, volumes[^1]);
+                Assert.True(s.IsPlaying);
+                break;
+            default:
+                Assert.True(Assert.Single(rig.Backend.Voices).Paused);
+                break;
+        }
+    }
+
+    [Fact]
+    public void One_music_track_fades_out_under_the_next_which_starts_at_full_volume_like_an_effect()
+    {
+        using var rig = new Rig();
+        rig.Listener("ears", Vector3.Zero);
+        var menu = rig.Source("menu", AudioGroup.Music, clip: Long);
+        var map = rig.Source("map", AudioGroup.Music, clip: Short);
+        var click = rig.Source("click", clip: Short);
+        menu.Play();
+        rig.Host.Step(10);
+        menu.Stop();
+        map.Play();
+        click.Play();
+        Assert.All(rig.Backend.Voices.Where(v => v.Clip == Short), v => Assert.Equal(1f, v.Mix.Volume));
+
+        var menuVolumes = new List<float>();
+        var mapVolumes = new List<float>();
+        for (int frame = 0; frame < FadeFrames; frame++)
+        {
+            rig.Host.Step();
+            menuVolumes.Add(rig.Backend.Voices.Where(v => v.Clip == Long).Select(v => v.Mix.Volume).DefaultIfEmpty(0f).Single());
+            mapVolumes.Add(rig.Audio.Voices.Single(v => v.Source == map).Mix.Volume);
+        }
+        Assert.Equal([.. menuVolumes.OrderDescending()], menuVolumes);
+        Assert.True(menuVolumes[0] is > 0f and < 1f, $"the old track is at {menuVolumes[0]} a frame after the hand-over");
+        Assert.Equal(0f, menuVolumes[^1]);
+        Assert.All(mapVolumes, v => Assert.Equal(1f, v));
     }
 
     [Fact]
@@ -231,6 +322,7 @@ public class AudioSystemTests
         s.PlayOneShot(Short);
         rig.Host.Step(5);
         s.Pause();
+        rig.Host.Step(FadeFrames);
         float at = s.Time;
         rig.Host.Step(60);
         Assert.False(s.IsPlaying);
