@@ -31,6 +31,37 @@ public class AudioManagerTests : IDisposable
             Assert.True(Audio.BGM_Dic[type]!.Length >= 30f, $"{type} is shorter than 30 s");
     }
 
+    /// <summary>RMS in dB under full scale of a clip as the game writes it (16-bit mono PCM after a 44-byte header),
+    /// over the stretch where it sounds.</summary>
+    private static double RmsDb(AudioClip clip)
+    {
+        var bytes = File.ReadAllBytes(clip.FullPath).AsSpan(44);
+        double sum = 0;
+        int count = 0;
+        for (int i = 0; i + 1 < bytes.Length; i += 2)
+        {
+            double s = BitConverter.ToInt16(bytes[i..]) / 32768.0;
+            if (Math.Abs(s) < 1e-3) continue;
+            sum += s * s;
+            count++;
+        }
+        return 10 * Math.Log10(sum / count);
+    }
+
+    [Fact]
+    public void A_button_click_is_heard_over_either_music()
+    {
+        var mixer = _host.World.GetSystem<AudioSystem>();
+        double Level(AudioClip clip, AudioGroup group) => RmsDb(clip) + 20 * Math.Log10(mixer.GetVolume(group));
+
+        double click = Level(Audio.SE_Dic[SE_Type.点击音效]!, AudioGroup.Effects);
+        foreach (var track in Enum.GetValues<BGM_Type>())
+        {
+            double music = Level(Audio.BGM_Dic[track]!, AudioGroup.Music);
+            Assert.True(click >= music + 2, $"the click ({click:0.0} dB) is not 2 dB over {track} ({music:0.0} dB)");
+        }
+    }
+
     [Fact]
     public void Effects_overlap_as_one_shots_and_a_looped_effect_becomes_the_sources_own_clip()
     {

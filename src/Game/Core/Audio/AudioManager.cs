@@ -17,6 +17,11 @@ public sealed class AudioManager : Manager<AudioManager>
         cl_PanelOpen_SE, reward_SE, shop_decoration_SE, cl_Change_SE;
     public AudioClip? gameScene_BGM, mainMenu_BGM;
 
+    /// <summary>The groups' levels. Effects play as written; music sits 9 dB down, so that a button click (its RMS
+    /// about 21 dB under full scale) is some 3 dB above either track (15-16 dB under at full level) instead of 7 dB
+    /// below it.</summary>
+    public const float EffectsLevelDb = 0f, MusicLevelDb = -9f;
+
     public AudioSource thisSource = null!;
     /// <summary>The listener of the interface camera.</summary>
     public AudioListener? mainLis;
@@ -32,7 +37,12 @@ public sealed class AudioManager : Manager<AudioManager>
         BGM_Dic[BGM_Type.场景背景音] = gameScene_BGM;
         BGM_Dic[BGM_Type.主界面背景音] = mainMenu_BGM;
         thisSource = Entity.AddComponent<AudioSource>();
+        var mixer = World.GetSystem<AudioSystem>();
+        mixer.SetVolume(AudioGroup.Effects, Gain(EffectsLevelDb));
+        mixer.SetVolume(AudioGroup.Music, Gain(MusicLevelDb));
     }
+
+    private static float Gain(float db) => MathF.Pow(10f, db / 20f);
 
     protected override void OnStart() => ChangeNowUseLis(mainLis);
 
