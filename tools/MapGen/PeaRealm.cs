@@ -63,7 +63,8 @@ internal static class PeaRealm
             .Add(Shape("Water", new Vector3(0, 0.85f, 0), "Cylinder", new Vector3(5, 0.1f, 5), "#FFFFFF", shadows: false, surface: Surface.Water))
             .Add(Shape("Spout", new Vector3(0, 1.6f, 0), "Cylinder", new Vector3(0.8f, 1.6f, 0.8f), "#FFFFFF"))
             .AddRange(PeaRing("FountainPea", new Vector3(0, 0, 0), 4.6f, 10, PeaKind.Single(1)))
-            .AddRange(PeaLine("PathS", new Vector3(0, 0, 6), new Vector3(0, 0, 18), 5, PeaKind.Single(1)))
+            // Ahead of the start, not behind it: a pea between the camera and the player would hide the hero.
+            .AddRange(PeaLine("PathS", new Vector3(0, 0, 7.8f), new Vector3(0, 0, 5.8f), 5, PeaKind.Single(1)))
             .Add(Door("DoorToBridge", new Vector3(-19, 0, 0), 90, "BridgeMap", BridgeColor))
             .Add(Door("DoorToStone", new Vector3(19, 0, 0), -90, "StoneMap", StoneColor))
             .Add(Door("DoorToLaser", new Vector3(0, 0, -19), 0, "LaserMap", LaserColor))
@@ -97,7 +98,29 @@ internal static class PeaRealm
             var p = new Vector3(MathF.Cos(a) * 20.5f, 0.7f, MathF.Sin(a) * 20.5f);
             hub.Add(Shape("Bush" + SceneNode.Str(i), p, "Sphere", new Vector3(1.8f, 1.4f, 1.8f), "#4CB944"));
         }
+        Dress(hub);
         return hub;
+    }
+
+    /// <summary>The hub's fence, trees, flowers, rocks and the signposts from the fountain toward each door.</summary>
+    private static void Dress(SceneNode hub)
+    {
+        hub.AddRange(Dressing.SquareFence("Fence", 21.6f, 0));
+        Vector3[] trees = [new(-18, 0, 18), new(17.5f, 0, -18.5f), new(-18.5f, 0, -17), new(18, 0, 6), new(-5, 0, 18.5f), new(6, 0, -18.5f), new(-18.5f, 0, 5)];
+        for (int i = 0; i < trees.Length; i++) hub.Add(Dressing.Tree("Tree" + SceneNode.Str(i), trees[i], 0.9f + 0.1f * (i % 3)));
+        Vector3[] flowers = [new(3, 0, 4), new(-3.2f, 0, -4), new(4, 0, -3.5f), new(-6, 0, 3), new(7, 0, 9), new(-4, 0, 14), new(12, 0, -4), new(-12, 0, -3), new(3.5f, 0, 15), new(-15, 0, 9)];
+        for (int i = 0; i < flowers.Length; i++) hub.Add(Dressing.Flowers("Flowers" + SceneNode.Str(i), flowers[i], i));
+        Vector3[] rocks = [new(15, 0, 16), new(-16, 0, -12), new(12, 0, -16), new(-10, 0, 17)];
+        for (int i = 0; i < rocks.Length; i++) hub.Add(Dressing.Boulder("Rock" + SceneNode.Str(i), rocks[i], 1.2f + 0.3f * (i % 2), 40 * i));
+        (string name, Vector3 door, string color)[] ways = [("Bridge", new(-19, 0, 0), BridgeColor), ("Stone", new(19, 0, 0), StoneColor),
+            ("Laser", new(0, 0, -19), LaserColor), ("Impact", new(-14, 0, -14), ImpactColor), ("Dodge", new(14, 0, -14), DodgeColor)];
+        foreach (var (name, door, color) in ways)
+        {
+            // Beside the path, a few steps out from the fountain, pointing down the path to the door.
+            var dir = Vector3.Normalize(door);
+            var side = new Vector3(-dir.Z, 0, dir.X) * 2.6f;
+            hub.Add(Dressing.Signpost("SignTo" + name, dir * 5.5f + side, door, color));
+        }
     }
 
     /// <summary>A straight staircase of boxes rising 0.9 a step, a pea on each; top is where its last step ends.</summary>

@@ -56,6 +56,13 @@ internal static class SkyLadder
             var p = new Vector3(MathF.Cos(a) * 12, 0, MathF.Sin(a) * 12);
             ground.Add(Shape("Bush" + SceneNode.Str(i), p + new Vector3(0, 0.6f, 0), "Sphere", new Vector3(1.6f, 1.2f, 1.6f), "#4CB944"));
         }
+        // Trees and flowers on the outer ring, clear of the ladder's first steps and of the start.
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.Tau * i / 5 + 0.3f;
+            ground.Add(Dressing.Tree("Tree" + SceneNode.Str(i), new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 13f, 0.8f));
+            ground.Add(Dressing.Flowers("Flowers" + SceneNode.Str(i), new Vector3(MathF.Cos(a + 0.6f), 0, MathF.Sin(a + 0.6f)) * 12.5f, i));
+        }
 
         var ladder = new SceneNode("Ladder");
         for (int i = 0; i < Steps; i++)
