@@ -25,6 +25,8 @@ public sealed class Body : Component
     internal BodySettings Applied;
     internal bool HasMove, HasTurn;
     internal Vector3 MoveTarget;
+    /// <summary>The transform's version when the move was asked for: a placement by code after it makes it stale.</summary>
+    internal int MoveVersion;
     internal Quaternion TurnTarget;
     internal Vector3 KinematicVelocity, KinematicAngularVelocity;
     internal Vector3 StepVelocity;
@@ -63,7 +65,11 @@ public sealed class Body : Component
         }
     }
 
-    public Vector3 Position => Native?.Position.ToV() ?? Transform.Position;
+    /// <summary>Where the body is, or where code has just placed a dynamic one (the step takes the transform's word).</summary>
+    public Vector3 Position => Native is null || PlacedByCode ? Transform.Position : Native.Position.ToV();
+
+    /// <summary>A dynamic body's transform set by code since the last step (a teleport).</summary>
+    private bool PlacedByCode => kind == BodyKind.Dynamic && Transform.Version != SyncedVersion;
     public Quaternion Rotation => Native?.Orientation.ToQ() ?? Transform.Rotation;
 
     /// <summary>Adds a force (newtons) for the next physics step: the velocity changes by force / mass × step time.
@@ -88,6 +94,7 @@ public sealed class Body : Component
     public void MovePosition(Vector3 position)
     {
         MoveTarget = position;
+        MoveVersion = Transform.Version;
         HasMove = true;
         Native?.SetActivationState(true);
     }

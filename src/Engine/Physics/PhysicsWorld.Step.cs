@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld
                     native.Position = t.Position.ToJ();
                     native.Orientation = t.Rotation.ToJ();
                     native.SetActivationState(true);
+                    // A move asked for before the placement was measured from where the body stood: a teleport wins.
+                    if (body.HasMove && body.MoveVersion != t.Version) body.HasMove = false;
                 }
             }
             if (body.kind == BodyKind.Kinematic) PrepareKinematic(body, dt);
