@@ -4,8 +4,10 @@ using PeaParty.Desktop.Devices;
 using PeaParty.Engine;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Audio;
+using PeaParty.Engine.Input;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Store;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game;
 using Raylib_cs;
 
@@ -24,7 +26,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly Logger _log = new();
     private readonly FrameStats _stats = new();
     private readonly DeviceReader _devices = new();
-    private readonly DeviceSnapshot _snapshot = new();
+    private readonly DeviceHolds _snapshot = new();
+    /// <summary>Keys the command line holds down this frame, read as if pressed on the keyboard.</summary>
+    private readonly bool[] _scripted = new bool[Enum.GetValues<Key>().Length];
     private readonly WidgetFingers _fingers = new();
     private readonly FramePacer? _pacer;
     private World? _world;
@@ -109,11 +113,11 @@ internal sealed class DesktopHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
-            Array.Clear(_snapshot.Scripted);
+            Array.Clear(_scripted);
             // By index: a foreach over the list's interface would allocate an enumerator every frame.
             for (int p = 0; p < _options.Presses.Count; p++)
-                if (_options.Presses[p] is var press && frame >= press.From && frame <= press.To) _snapshot.Scripted[(int)press.Key] = true;
-            _devices.Read(world.Input, _snapshot);
+                if (_options.Presses[p] is var press && frame >= press.From && frame <= press.To) _scripted[(int)press.Key] = true;
+            _devices.Read(world.Input, _snapshot, _scripted);
             _fingers.Apply(world, _snapshot);
             world.Tick(seconds);
             // The managers have started in the first frame; the map comes in next to the first scene.

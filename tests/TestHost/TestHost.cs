@@ -7,6 +7,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Store;
 using PeaParty.Engine.Ui;
 using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Engine.Util;
 
 namespace PeaParty.Testing;
@@ -18,6 +19,7 @@ public sealed class TestHost : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     private readonly string? _tempDir;
+    private readonly WidgetFingers _fingers = new();
 
     public TestHost(TestHostOptions? options = null)
     {
@@ -55,6 +57,9 @@ public sealed class TestHost : IDisposable
     /// <summary>The folder of the SQLite store, when one is used.</summary>
     public string? DataDir { get; }
     public InputState Input => World.Input;
+    /// <summary>Keys, pad buttons and sticks as the desktop reads them: every frame they put fingers on the widgets
+    /// bound to them and move the keyboard focus, as in the program.</summary>
+    public DeviceHolds Devices { get; } = new() { Seconds = FrameSeconds };
 
     public static string CreateTempDir()
     {
@@ -68,7 +73,13 @@ public sealed class TestHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Tick(FrameSeconds);
+        for (int i = 0; i < frames; i++) Tick();
+    }
+
+    private void Tick()
+    {
+        _fingers.Apply(World, Devices);
+        World.Tick(FrameSeconds);
     }
 
     /// <summary>Steps frames until the condition holds; fails after maxFrames.</summary>
@@ -77,7 +88,7 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            World.Tick(FrameSeconds);
+            Tick();
         }
         if (condition()) return maxFrames;
         throw new TimeoutException($"{what ?? "condition"} not reached within {maxFrames} frames");
@@ -86,7 +97,35 @@ public sealed class TestHost : IDisposable
     /// <summary>Steps frames covering this many seconds of real time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
 
-    public void PressKey(Key key) { Input.SetKey(key, true); Step(); Input.SetKey(key, false); Step(); }
+    /// <summary>Holds or lets go of a key on the keyboard: the game reads it and the widgets bound to it get a finger.</summary>
+    public void HoldKey(Key key, bool down)
+    {
+        Input.SetKey(key, down);
+        Devices.Keys[(int)key] = down;
+    }
+
+    /// <summary>A key typed for one frame.</summary>
+    public void PressKey(Key key) { HoldKey(key, true); Step(); HoldKey(key, false); Step(); }
+
+    /// <summary>A pad button pressed for one frame.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        Input.SetButton(button, true);
+        Devices.Buttons[(int)button] = true;
+        Step();
+        Input.SetButton(button, false);
+        Devices.Buttons[(int)button] = false;
+        Step();
+    }
+
+    /// <summary>The left stick (or the direction keys) pushed for one frame, then let go.</summary>
+    public void FlickLeftStick(Vector2 direction)
+    {
+        Input.LeftStick = Devices.LeftStick = direction;
+        Step();
+        Input.LeftStick = Devices.LeftStick = Vector2.Zero;
+        Step();
+    }
 
     /// <summary>A pointer tap at a window position: down for one frame, then up.</summary>
     public void Tap(Vector2 position, int pointer = 0)

@@ -33,7 +33,7 @@ internal sealed class DeviceReader
     private readonly int[] _touchIds = new int[MaxTouches], _touchIdsBefore = new int[MaxTouches];
     private int _touchCount;
 
-    public void Read(InputState input, DeviceSnapshot snapshot)
+    public void Read(InputState input, DeviceHolds snapshot, bool[] scripted)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.SetPointer(0, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -41,7 +41,7 @@ internal sealed class DeviceReader
         ReadTouches(input);
         foreach (var (key, raylib) in Keys)
         {
-            bool down = Raylib.IsKeyDown(raylib) || snapshot.Scripted[(int)key];
+            bool down = Raylib.IsKeyDown(raylib) || scripted[(int)key];
             input.SetKey(key, down);
             snapshot.Keys[(int)key] = down;
         }
@@ -62,10 +62,11 @@ internal sealed class DeviceReader
         snapshot.RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right);
         snapshot.MouseDelta = Raylib.GetMouseDelta();
         snapshot.RightStick = input.RightStick;
+        snapshot.LeftStick = input.LeftStick;
     }
 
     /// <summary>WASD and the arrow keys as a stick, y up.</summary>
-    private static Vector2 KeyStick(DeviceSnapshot s)
+    private static Vector2 KeyStick(DeviceHolds s)
     {
         bool Held(Key a, Key b) => s.Keys[(int)a] || s.Keys[(int)b];
         var v = new Vector2((Held(Key.D, Key.Right) ? 1 : 0) - (Held(Key.A, Key.Left) ? 1 : 0),

@@ -60,6 +60,14 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>Whether a stick fed by the keys or the pad is on screen and uncovered (the player is steering).</summary>
+    public bool AnyFedStickInPlay()
+    {
+        for (int i = 0; i < _joysticks.Count; i++)
+            if (_joysticks[i].InPlay) return true;
+        return false;
+    }
+
     /// <summary>Whether a window point is over the interface (for hosts that turn the camera with the free mouse).</summary>
     public bool IsOverUi(Vector2 pixels) => Raycast(pixels) is not null;
 

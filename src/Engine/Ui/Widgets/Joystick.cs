@@ -118,6 +118,9 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerDragHand
         return fed != Vector2.Zero && IsCovered() ? Vector2.Zero : fed;
     }
 
+    /// <summary>Fed by a device, shown and not covered: the keys and sticks are steering it.</summary>
+    internal bool InPlay => feed != JoystickFeed.None && IsActiveAndEnabled && !_own.ScreenRect.IsEmpty && !IsCovered();
+
     /// <summary>Whether a finger on the stick's centre would land on something other than the stick.</summary>
     private bool IsCovered()
     {

@@ -42,10 +42,15 @@ public sealed class UiButton : Component, IPointerPressHandler, IPointerClickHan
     /// <summary>Held down by a pointer that is still over it.</summary>
     public bool IsPressed => _pointer >= 0 && _inside && interactable;
 
-    protected internal override void OnEnable() => ShowLook();
+    protected internal override void OnEnable()
+    {
+        World.GetSystem<UiFocus>().Add(this);
+        ShowLook();
+    }
 
     protected internal override void OnDisable()
     {
+        World.FindSystem<UiFocus>()?.Remove(this);
         _pointer = -1;
         _inside = false;
     }

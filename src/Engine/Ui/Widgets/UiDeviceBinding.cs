@@ -11,7 +11,17 @@ public sealed class UiDeviceBinding : Component
 {
     public Key key;
     public GamepadButton? button;
+    /// <summary>Back: also Esc and the pad's B. Confirm: where the keyboard and pad focus starts, so the confirm
+    /// keys (Enter, Space, E, the pad's A) answer it.</summary>
+    public UiDeviceRole role;
     public bool lookArea;
+
+    /// <summary>Whether holding this key, or (with <see cref="Key.None"/>) this pad button, works the widget.</summary>
+    public bool Answers(Key pressed, GamepadButton? pressedButton)
+    {
+        if (pressed != Key.None) return key == pressed || (role == UiDeviceRole.Back && pressed == Key.Escape);
+        return pressedButton is { } b && (button == b || (role == UiDeviceRole.Back && b == GamepadButton.B));
+    }
 
     protected internal override void OnEnable() => World.GetSystem<UiDeviceBindings>().Add(this);
 
@@ -29,3 +39,6 @@ public sealed class UiDeviceBindings : EngineSystem
 
     internal void Remove(UiDeviceBinding b) => _bindings.Remove(b);
 }
+
+/// <summary>What a bound widget stands for when a player has only a keyboard or a pad.</summary>
+public enum UiDeviceRole { None, Confirm, Back }

@@ -27,12 +27,17 @@ public sealed class UiToggle : Component, IPointerClickHandler
 
     protected internal override void OnEnable()
     {
+        World.GetSystem<UiFocus>().Add(this);
         group?.Join(this);
         if (isOn) group?.TurnOthersOff(this, notify: false);
         checkmark?.SetActive(isOn);
     }
 
-    protected internal override void OnDisable() => group?.Leave(this);
+    protected internal override void OnDisable()
+    {
+        World.FindSystem<UiFocus>()?.Remove(this);
+        group?.Leave(this);
+    }
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PeaParty.Desktop.Devices;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Graphics;
@@ -7,14 +6,12 @@ using PeaParty.Engine.Ui.Layout;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Testing;
 
-namespace PeaParty.Desktop.Tests;
+namespace PeaParty.Engine.Tests.Ui;
 
 /// <summary>Keys, gamepad buttons, the right mouse button and the right stick reach the game only as fingers on widgets.</summary>
 public sealed class WidgetFingersTests : IDisposable
 {
     private readonly TestHost _host = new(new TestHostOptions { ScreenSize = new Vector2(1920, 1080) });
-    private readonly DeviceSnapshot _devices = new() { Seconds = TestHost.FrameSeconds };
-    private readonly WidgetFingers _fingers = new();
     private readonly Entity _canvas;
 
     public WidgetFingersTests()
@@ -44,18 +41,14 @@ public sealed class WidgetFingersTests : IDisposable
         return b;
     }
 
-    private void Frame()
-    {
-        _fingers.Apply(_host.World, _devices);
-        _host.Step();
-    }
+    private void Frame() => _host.Step();
 
     /// <summary>A key held for one frame and let go the next.</summary>
     private void Tap(Key key)
     {
-        _devices.Keys[(int)key] = true;
+        _host.Devices.Keys[(int)key] = true;
         Frame();
-        _devices.Keys[(int)key] = false;
+        _host.Devices.Keys[(int)key] = false;
         Frame();
     }
 
@@ -69,19 +62,19 @@ public sealed class WidgetFingersTests : IDisposable
         button.Clicked += () => clicks++;
         _host.Step();
 
-        _devices.Keys[(int)Key.Space] = true;
+        _host.Devices.Keys[(int)Key.Space] = true;
         Frame();
         Assert.True(button.IsPressed);
         Frame();
         Assert.Equal(0, clicks);
-        _devices.Keys[(int)Key.Space] = false;
+        _host.Devices.Keys[(int)Key.Space] = false;
         Frame();
         Assert.Equal(1, clicks);
         Assert.False(button.IsPressed);
 
-        _devices.Buttons[(int)GamepadButton.A] = true;
+        _host.Devices.Buttons[(int)GamepadButton.A] = true;
         Frame();
-        _devices.Buttons[(int)GamepadButton.A] = false;
+        _host.Devices.Buttons[(int)GamepadButton.A] = false;
         Frame();
         Assert.Equal(2, clicks);
     }
@@ -122,12 +115,12 @@ public sealed class WidgetFingersTests : IDisposable
         events.DragEnded += _ => ended++;
         _host.Step();
 
-        _devices.RightMouse = true;
+        _host.Devices.RightMouse = true;
         Frame();
-        _devices.MouseDelta = new Vector2(5, -2);
+        _host.Devices.MouseDelta = new Vector2(5, -2);
         for (int i = 0; i < 10; i++) Frame();
-        _devices.RightMouse = false;
-        _devices.MouseDelta = Vector2.Zero;
+        _host.Devices.RightMouse = false;
+        _host.Devices.MouseDelta = Vector2.Zero;
         Frame();
         Assert.Equal((1, 1), (begun, ended));
         // The finger travelled (50, -20); drags count from the frame it passed the drag threshold.
@@ -135,9 +128,9 @@ public sealed class WidgetFingersTests : IDisposable
         Assert.Equal(drag.X / 50f * -20f, drag.Y, 3);
 
         drag = Vector2.Zero;
-        _devices.RightStick = new Vector2(1, 0);
+        _host.Devices.RightStick = new Vector2(1, 0);
         for (int i = 0; i < 30; i++) Frame();
-        _devices.RightStick = Vector2.Zero;
+        _host.Devices.RightStick = Vector2.Zero;
         Frame();
         Assert.Equal((2, 2), (begun, ended));
         // A full stick drags 0.8 window heights per second, from the frame after the finger went down.

@@ -1,4 +1,3 @@
-using PeaParty.Desktop.Devices;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Widgets;
@@ -7,7 +6,7 @@ using PeaParty.Game.Ui.Frame;
 using PeaParty.Game.Ui.Hints;
 using PeaParty.Testing;
 
-namespace PeaParty.Desktop.Tests;
+namespace PeaParty.Game.Tests.Ui;
 
 /// <summary>The real game's keys as the desktop delivers them: the key reaches the game's input and the widgets bound
 /// to it get a finger, the way the program does it every frame.</summary>
@@ -18,8 +17,6 @@ public sealed class GameKeysTests : IDisposable
         Assemblies = [typeof(GameStartup).Assembly],
         Configure = world => GameStartup.Configure(world),
     });
-    private readonly DeviceSnapshot _devices = new() { Seconds = TestHost.FrameSeconds };
-    private readonly WidgetFingers _fingers = new();
 
     public GameKeysTests()
     {
@@ -31,20 +28,14 @@ public sealed class GameKeysTests : IDisposable
 
     private static PanelManager Panels => PanelManager.instance!;
 
-    private void Frame()
-    {
-        _fingers.Apply(_host.World, _devices);
-        _host.Step();
-    }
+    private void Frame() => _host.Step();
 
     /// <summary>Holds a key for a few frames, as a person does, then lets go.</summary>
     private void Press(Key key)
     {
-        _devices.Keys[(int)key] = true;
-        _host.Input.SetKey(key, true);
+        _host.HoldKey(key, true);
         for (int i = 0; i < 6; i++) Frame();
-        _devices.Keys[(int)key] = false;
-        _host.Input.SetKey(key, false);
+        _host.HoldKey(key, false);
         for (int i = 0; i < 6; i++) Frame();
     }
 
