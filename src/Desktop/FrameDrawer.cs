@@ -4,6 +4,7 @@ using PeaParty.Engine;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game;
 using Raylib_cs;
 
@@ -35,6 +36,7 @@ internal sealed class FrameDrawer : IDisposable
         if (rendering.MainCamera is { } camera) _scene.Draw(rendering, camera, (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1));
         else Raylib.ClearBackground(Color.Black);
         _canvases.Draw(world.GetSystem<UiSystem>());
+        FocusRing.Draw(world.GetSystem<UiFocus>(), Raylib.GetTime());
     }
 
     /// <summary>Renderers drawn in the window's last view, and those there were.</summary>

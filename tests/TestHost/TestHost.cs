@@ -118,6 +118,51 @@ public sealed class TestHost : IDisposable
         Step();
     }
 
+    private static readonly Vector2[] FocusSteps = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];
+
+    /// <summary>The buttons and toggles a finger could press now, and those of them the keyboard focus gets to from
+    /// where it is with the direction keys alone.</summary>
+    public (IReadOnlyList<Component> onScreen, IReadOnlyCollection<Component> byKeys) FocusReach()
+    {
+        var focus = World.GetSystem<UiFocus>();
+        focus.Refresh();
+        var onScreen = new List<Component>();
+        focus.CollectReachable(onScreen);
+        return (onScreen, FocusWays().Keys);
+    }
+
+    /// <summary>The direction-key presses that take the keyboard focus from where it is to a widget, by the shortest
+    /// way the layout offers; null when no way leads there.</summary>
+    public List<Vector2>? FocusWay(Entity target)
+    {
+        var ways = FocusWays();
+        var found = ways.Keys.FirstOrDefault(c => c.Entity == target);
+        if (found is null) return null;
+        var steps = new List<Vector2>();
+        for (var c = found; ways[c] is var (from, step) && from is not null; c = from) steps.Insert(0, step);
+        return steps;
+    }
+
+    /// <summary>Every widget the focus reaches from the current one, with the widget it is reached from and the step.</summary>
+    private Dictionary<Component, (Component? from, Vector2 step)> FocusWays()
+    {
+        var focus = World.GetSystem<UiFocus>();
+        focus.Refresh();
+        var ways = new Dictionary<Component, (Component? from, Vector2 step)>();
+        if (focus.Focused is not { } start) return ways;
+        ways[start] = (null, Vector2.Zero);
+        var queue = new Queue<Component>([start]);
+        while (queue.TryDequeue(out var at))
+            foreach (var d in FocusSteps)
+            {
+                focus.FocusOn(at);
+                focus.Move(d);
+                if (focus.Focused is { } next && ways.TryAdd(next, (at, d))) queue.Enqueue(next);
+            }
+        focus.FocusOn(start);
+        return ways;
+    }
+
     /// <summary>The left stick (or the direction keys) pushed for one frame, then let go.</summary>
     public void FlickLeftStick(Vector2 direction)
     {

@@ -12,6 +12,7 @@ public sealed class UiFocus : EngineSystem
 {
     /// <summary>A move goes to the nearest widget ahead; sideways distance counts this many times more.</summary>
     private const float SidewaysCost = 2f;
+    private const float ConeWidth = 2f;
 
     private readonly List<Component> _focusables = new();
 
@@ -20,6 +21,11 @@ public sealed class UiFocus : EngineSystem
 
     /// <summary>Whether the keys work the focus now (no device-fed stick is in play).</summary>
     public bool Active { get; private set; }
+
+    /// <summary>Whether the host draws it: once the player has moved it, so a mouse player never sees it.</summary>
+    public bool Shown => Active && _used && Focused is not null;
+
+    private bool _used;
 
     internal void Add(Component c)
     {
@@ -46,6 +52,7 @@ public sealed class UiFocus : EngineSystem
     {
         var ui = World.GetSystem<UiSystem>();
         if (!Active || direction == Vector2.Zero) return;
+        _used = true;
         if (Focused is null || !Reachable(ui, Focused))
         {
             Focused = DefaultFocus(ui);
@@ -61,12 +68,25 @@ public sealed class UiFocus : EngineSystem
             if (c == Focused || !Reachable(ui, c)) continue;
             var offset = CentreOf(c) - from;
             float along = Vector2.Dot(offset, ahead);
-            if (along <= 1f) continue;
             float sideways = MathF.Abs(offset.X * ahead.Y - offset.Y * ahead.X);
+            // Only what lies ahead within a cone of about 63° each side: Down on the lowest row goes nowhere.
+            if (along <= 1f || along * ConeWidth < sideways) continue;
             float cost = along + SidewaysCost * sideways;
             if (cost < bestCost) { bestCost = cost; best = c; }
         }
         if (best is not null) Focused = best;
+    }
+
+    /// <summary>Puts the focus on a widget, reachable or not (tests walking the focus graph).</summary>
+    internal void FocusOn(Component c) => Focused = c;
+
+    /// <summary>Fills the list with every widget the focus could be on now.</summary>
+    internal void CollectReachable(List<Component> into)
+    {
+        var ui = World.GetSystem<UiSystem>();
+        into.Clear();
+        for (int i = 0; i < _focusables.Count; i++)
+            if (Reachable(ui, _focusables[i])) into.Add(_focusables[i]);
     }
 
     /// <summary>The window point a finger pressing the focused widget goes down on.</summary>

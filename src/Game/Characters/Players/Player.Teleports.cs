@@ -41,7 +41,7 @@ public partial class Player
         if (!pea.mapDic.TryGetValue(map, out var root) || root.GetComponent<Map>()?.TPpoint is not { } point)
         {
             // A stand-in for a level of another kind has already been reported.
-            if (!pea.IsDestroyed && pea.Entity is not null) World.Log.Error(NoSubMapError + map);
+            if (pea.Entity is not null && !pea.IsDestroyed) World.Log.Error(NoSubMapError + map);
             return;
         }
         TeleportToTarget(point);

@@ -74,8 +74,9 @@ public sealed class PanelManager : Manager<PanelManager>
 
     protected override void OnUpdate()
     {
-        // Esc is the back button of the open panel; not while the cross-fade covers the screen.
-        if (!World.Input.WasKeyPressed(Key.Escape) || crossFade is { IsFading: true }) return;
+        // Esc (the pad's B) is the back button of the open panel; not while the cross-fade covers the screen.
+        bool back = World.Input.WasKeyPressed(Key.Escape) || World.Input.WasButtonPressed(GamepadButton.B);
+        if (!back || crossFade is { IsFading: true }) return;
         if (panelDic.TryGetValue(nowOpenPanel, out var open)) open.PressBack();
     }
 
