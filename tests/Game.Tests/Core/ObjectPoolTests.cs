@@ -1,7 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core.Pool;
-using PeaParty.Game.Mechanisms;
+using PeaParty.Game.Mechanisms.Blasts;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Core;

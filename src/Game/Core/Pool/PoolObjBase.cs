@@ -22,5 +22,5 @@ public class PoolObjBase : Component
     }
 
     /// <summary>Gives the object back to its kind's pool.</summary>
-    public void ReturnToPool() => ObjectPool.instance?.SaveObjToPool(thisType, this);
+    public virtual void ReturnToPool() => ObjectPool.instance?.SaveObjToPool(thisType, this);
 }

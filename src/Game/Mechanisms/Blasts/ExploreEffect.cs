@@ -1,7 +1,7 @@
 using PeaParty.Engine.Rendering;
 using PeaParty.Game.Core.Pool;
 
-namespace PeaParty.Game.Mechanisms;
+namespace PeaParty.Game.Mechanisms.Blasts;
 
 /// <summary>A pooled burst of particles that goes back to its pool after its life time.</summary>
 public sealed class ExploreEffect : PoolObjBase

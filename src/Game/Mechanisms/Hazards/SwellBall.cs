@@ -1,0 +1,68 @@
+using System.Numerics;
+using PeaParty.Engine.Audio;
+using PeaParty.Engine.Scenes;
+using PeaParty.Game.Core;
+using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Core.Pool;
+using PeaParty.Game.Levels;
+
+namespace PeaParty.Game.Mechanisms.Hazards;
+
+/// <summary>A ball on a pea sub-map that warns, then swells to twice its size with a shock wave, every 12 seconds.
+/// While the player is on another sub-map it keeps its size and sends no wave; the warning still sounds.</summary>
+public sealed class SwellBall : Component
+{
+    public const string SwellCall = nameof(Swell);
+    public const string ResetCall = nameof(ResetBall);
+    public const float HalfCycle = 6f;
+    /// <summary>The last seconds before a swell, in which the look throbs faster and faster.</summary>
+    private const float PulseWindow = 2f;
+
+    public MapType thisType;
+    public Transform? impactInsT;
+    private AudioSource? thisSource;
+    /// <summary>The visible ball, which throbs before each swell (the object itself carries the collider and swells).</summary>
+    public Transform? look;
+    private float _untilSwell;
+    private bool _swollen;
+
+    protected override void OnCreate() => thisSource = OwnSource.Of(this);
+
+    protected override void OnStart() => ResetBall();
+
+    /// <summary>Whether the player is on this ball's sub-map.</summary>
+    private bool PlayerIsHere => GameManager.instance?.nowLevel is { thisType: LevelType.PeaMap } level && level.FindPeaLevel().nowMap == thisType;
+
+    public void ResetBall()
+    {
+        if (PlayerIsHere) World.Tweens.Scale(Transform, Vector3.One, 0.1f);
+        _swollen = false;
+        OwnSource.Play(thisSource, SE_Type.膨胀提示音效);
+        _untilSwell = HalfCycle;
+        Invoke(SwellCall, HalfCycle);
+    }
+
+    public void Swell()
+    {
+        if (PlayerIsHere)
+        {
+            World.Tweens.Scale(Transform, new Vector3(2f), 0.1f);
+            ObjectPool.instance?.SpawnFromPool(PoolObjType.膨胀球爆炸冲击波, impactInsT ?? Transform, false);
+            _swollen = true;
+        }
+        Invoke(ResetCall, HalfCycle);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (look is null) return;
+        _untilSwell -= World.Time.DeltaTime;
+        float pulse = 0f;
+        if (!_swollen && _untilSwell < PulseWindow && _untilSwell > 0)
+        {
+            float urgency = 1f - _untilSwell / PulseWindow;
+            pulse = 0.12f * urgency * MathF.Abs(MathF.Sin(urgency * urgency * 30f));
+        }
+        look.LocalScale = new Vector3(1f + pulse);
+    }
+}
