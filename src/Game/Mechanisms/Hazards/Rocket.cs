@@ -83,7 +83,12 @@ public sealed class Rocket : Component, IContactHandler
                 break;
             case RocketState.冷却:
                 atkTarget = null;
-                if (thisRigd is not null) thisRigd.useGravity = true;
+                if (thisRigd is not null)
+                {
+                    // The chase's speed is not kept: the rocket drops from where it is.
+                    thisRigd.Velocity = Vector3.Zero;
+                    thisRigd.useGravity = true;
+                }
                 actionTime = coldTime;
                 break;
         }
@@ -130,7 +135,11 @@ public sealed class Rocket : Component, IContactHandler
         float dt = World.Time.DeltaTime;
         switch (nowState)
         {
+            case RocketState.待机:
+                Hover();
+                break;
             case RocketState.瞄准:
+                Hover();
                 actionTime -= dt;
                 if (actionTime <= 0) nowState = RocketState.追踪;
                 break;
@@ -142,6 +151,13 @@ public sealed class Rocket : Component, IContactHandler
                 if (actionTime <= 0 && Transform.LocalPosition.Y > FallenHeight) ChangeState(RocketState.待机);
                 break;
         }
+    }
+
+    /// <summary>Armed and aiming it hangs still in the air: a push from landing or a touch does not set it drifting.</summary>
+    private void Hover()
+    {
+        if (thisRigd is null) return;
+        if (thisRigd.Velocity != Vector3.Zero) thisRigd.Velocity = Vector3.Zero;
     }
 
     private void Track(float dt)
@@ -158,10 +174,10 @@ public sealed class Rocket : Component, IContactHandler
         // Half-way between the nose and the target each frame: a visible turn, never a snap.
         var nose = ((at + Transform.Forward * 0.01f) + (at + u * 0.01f)) * 0.5f;
         if (Facing(nose - at) is { } turn) Transform.Rotation = turn;
-        var next = at + u * followSpeed * dt;
-        if (thisRigd is not null) thisRigd.MovePosition(next);
-        else Transform.Position = next;
-        if (Vector3.Distance(atkTarget.Position, next) > LoseDistance)
+        // Driven by velocity, not by a slide to the next point: a slide stops short of the player and never touches it.
+        if (thisRigd is not null) thisRigd.Velocity = u * followSpeed;
+        else Transform.Position = at + u * followSpeed * dt;
+        if (Vector3.Distance(atkTarget.Position, at + u * followSpeed * dt) > LoseDistance)
         {
             checker?.CloseChecker();
             ChangeState(RocketState.冷却);

@@ -3,20 +3,24 @@ using PeaParty.Game.Mechanisms.Props;
 
 namespace PeaParty.Game.Mechanisms.Switches;
 
-/// <summary>Peas a machine keeps until it is switched on: floating without gravity and with their solid box off, so
-/// they neither fall nor can be run into; released, they drop and land as ordinary peas.</summary>
+/// <summary>Peas a machine keeps until it is switched on: floating without gravity and with their colliders off, so
+/// they neither fall nor can be eaten; released, they drop and land as ordinary peas.</summary>
 internal static class HeldPeas
 {
     public static void Hold(List<Pea> peas) => Set(peas, released: false);
 
     public static void Release(List<Pea> peas) => Set(peas, released: true);
 
+    // Kept for the calls, which each machine makes once.
+    private static readonly List<Collider> Colliders = new();
+
     private static void Set(List<Pea> peas, bool released)
     {
         foreach (var pea in peas)
         {
             if (pea is null || pea.IsDestroyed) continue;
-            if (pea.GetComponent<BoxCollider>() is { } box) box.Enabled = released;
+            pea.Entity.GetComponents(Colliders);
+            foreach (var collider in Colliders) collider.Enabled = released;
             if (pea.GetComponent<Body>() is { } body)
             {
                 body.useGravity = released;
