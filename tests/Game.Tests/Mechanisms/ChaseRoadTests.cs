@@ -1,7 +1,10 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Death;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
+using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Mechanisms.Switches;
 using PeaParty.Game.Tests.Characters;
 
@@ -86,7 +89,7 @@ public class ChaseRoadTests
         map.Player.TeleportToTarget(map.Point(pea.Transform.Position));
         map.Host.Step(3);
         Assert.True(pea.IsDestroyed);
-        Assert.Equal(score + pea.scoreNum, GameManager.instance.nowLevel.FindPeaBase().levelScore);
+        Assert.Equal(score + pea.scoreNum, GameManager.instance.nowLevel!.FindPeaBase().levelScore);
         map.PlaceAt(new Vector3(-10, 0.5f, -10));
         map.Host.StepSeconds(2f);
         Assert.True(road.currentPea is null or { IsDestroyed: true });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Audio;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Pool;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;

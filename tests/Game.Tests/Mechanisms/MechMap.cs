@@ -1,6 +1,7 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Tests.Characters;
 
 namespace PeaParty.Game.Tests.Mechanisms;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Pool;
 using PeaParty.Game.Mechanisms.Hazards;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Buffs;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Mechanisms.Surfaces;
 
 namespace PeaParty.Game.Tests.Mechanisms;

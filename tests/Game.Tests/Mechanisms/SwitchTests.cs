@@ -1,8 +1,10 @@
 using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Pool;
+using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Mechanisms.Props;
 using PeaParty.Game.Mechanisms.Switches;
 using PeaParty.Game.Tests.Characters;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Pool;
 
 namespace PeaParty.Game.Mechanisms.Blasts;

@@ -5,6 +5,7 @@ using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Pool;
 using PeaParty.Game.Levels;
+using PeaParty.Game.Levels.Pea;
 
 namespace PeaParty.Game.Mechanisms.Hazards;
 

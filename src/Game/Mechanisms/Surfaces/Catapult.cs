@@ -3,6 +3,7 @@ using PeaParty.Engine.Audio;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Audio;
 
 namespace PeaParty.Game.Mechanisms.Surfaces;

@@ -3,6 +3,7 @@ using PeaParty.Engine.Animation;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 
 namespace PeaParty.Game.Mechanisms.Surfaces;
 

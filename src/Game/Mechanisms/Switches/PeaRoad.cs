@@ -5,8 +5,10 @@ using PeaParty.Engine.Content;
 using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Death;
 using PeaParty.Game.Mechanisms.Props;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Mechanisms.Switches;
 

@@ -4,6 +4,7 @@ using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Util;
 using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core.Audio;
 
 namespace PeaParty.Game.Mechanisms.Switches;
