@@ -11,6 +11,8 @@ internal static class Catalogue
     [
         ("PeaMap", PeaRealm.Build),
         ("PeaMap2", SkyLadder.Build),
+        ("RaceMap", RaceCourse.Build),
+        ("PropMap", ObstacleRun.Build),
     ];
 
     /// <summary>A scene file's text, exactly as it is committed.</summary>

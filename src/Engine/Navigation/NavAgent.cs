@@ -130,7 +130,7 @@ public sealed class NavAgent : Component
         }
         float dt = Time.GameTime.FixedStep;
         var position = Transform.Position;
-        while (HasPath && _next < _corners.Count - 1 && Flat(_corners[_next] - position).Length() < 0.1f) _next++;
+        while (HasPath && _next < _corners.Count - 1 && PassedCorner(position)) _next++;
         var wanted = Vector3.Zero;
         if (HasPath && !IsStopped)
         {
@@ -151,6 +151,19 @@ public sealed class NavAgent : Component
         _body.Velocity = new Vector3(_velocity.X, v.Y, _velocity.Z);
         if (updateRotation && _velocity.LengthSquared() > 0.01f) TurnToward(_velocity, dt);
     }
+
+    /// <summary>At the current corner, or pushed a little past it along the way on (by another figure): walking back to
+    /// it would have two agents shoving each other round the same corner for good.</summary>
+    private bool PassedCorner(Vector3 position)
+    {
+        var corner = _corners[_next];
+        var fromCorner = Flat(position - corner);
+        float away = fromCorner.LengthSquared();
+        if (away < 0.01f) return true;
+        return away < PassRadius * PassRadius && Vector3.Dot(fromCorner, Flat(_corners[_next + 1] - corner)) > 0f;
+    }
+
+    private const float PassRadius = 1f;
 
     private void TurnToward(Vector3 direction, float dt)
     {

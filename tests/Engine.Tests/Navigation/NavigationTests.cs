@@ -49,6 +49,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_pushed_a_little_past_a_corner_walks_on_instead_of_back()
+    {
+        var (s, agent, _) = Map();
+        using var _s = s;
+        Assert.True(agent.SetDestination(new Vector3(5, 0, 0)));
+        Assert.True(agent.Corners.Count >= 3, "round the wall");
+        var corner = agent.Corners[0];
+        var on = Vector3.Normalize(agent.Corners[1] - corner) * 0.5f;
+        agent.Transform.Position = new Vector3(corner.X + on.X, agent.Transform.Position.Y, corner.Z + on.Z);
+        s.Steps(5);
+        var heading = agent.Corners[1] - agent.Transform.Position;
+        Assert.True(Vector3.Dot(agent.Velocity, heading with { Y = 0 }) > 0f, $"velocity {agent.Velocity} heads back to {corner}");
+    }
+
+    [Fact]
     public void An_unreachable_goal_fails_at_once_and_the_agent_stays()
     {
         var (s, agent, _) = Map(closeGap: true);

@@ -179,7 +179,7 @@ public class MenuTests
         host.Step();
 
         Assert.Equal(["MouseMapBtn"], Highlighted(host));
-        Assert.Equal(["豆子秘境", "天梯上的豆子", "地鼠乐园", "躲猫猫", "极限酷跑", "山海经收集"],
+        Assert.Equal(["豆子秘境", "天梯上的豆子", "地鼠乐园", "躲猫猫", "极限酷跑", "山海经收集", "豆豆赛跑"],
             host.Find("Canvas/ChooseLevelPanel/Maps").Transform.Children.Select(c => c.Entity.GetComponent<LevelChooseBtn>()!.titleText.text));
     }
 

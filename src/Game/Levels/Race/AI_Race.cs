@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using PeaParty.Engine.Animation;
 using PeaParty.Engine.Routines;
 using PeaParty.Game.Characters.AI;
@@ -71,8 +72,8 @@ public sealed class AI_Race : AI_Base
     {
         base.OnUpdate();
         if (complete) return;
-        targetDis = System.Numerics.Vector3.Distance(Transform.Position, nowTargetPoint);
-        complete = targetDis <= (agent?.stoppingDistance ?? 0f);
+        targetDis = Vector3.Distance(Transform.Position, nowTargetPoint);
+        complete = targetDis <= (agent?.stoppingDistance ?? 0f) || AgentArrived;
         switch (nowTargetState)
         {
             case TargetState.random:
@@ -86,6 +87,10 @@ public sealed class AI_Race : AI_Base
                 break;
         }
     }
+
+    // The agent comes to rest at its stopping distance, or a little past it when another runner nudges it there: the
+    // distance alone could leave a runner standing at a post for good.
+    private bool AgentArrived => agent is { Reached: true } a && a.Destination == nowTargetPoint;
 
     /// <summary>Acts on the destination reached and sets the next one. Past the last stage the runner stays where it is.</summary>
     public void TargetComplete()

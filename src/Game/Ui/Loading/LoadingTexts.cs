@@ -13,6 +13,7 @@ public static class LoadingTexts
         SceneName.MouseMap => new("地鼠乐园", "竞技赛", "以比别的球更快的速度打击地鼠!"),
         SceneName.HideMap => new("躲猫猫", "竞技赛", "找个地方躲起来!"),
         SceneName.PropMap => new("极限酷跑", "竞速赛", "以最快的速度越过障碍抵达终点!"),
+        SceneName.RaceMap => new("豆豆赛跑", "竞速赛", "和别的豆豆比一比，第一个冲过终点!"),
         SceneName.ShanHaiMap => new("山海经收集", "角色收集", "找到隐藏在世界里的角色"),
         _ => null,
     };
