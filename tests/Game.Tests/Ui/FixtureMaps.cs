@@ -32,7 +32,8 @@ internal static class FixtureMaps
     public const int BigMapEntities = 240;
 
     private static readonly Lazy<string> Root = new(Build);
-    private static readonly string[] FixtureNames = ["PeaMap", "PeaMap2", "MouseMap", "HideMap", "PropMap", "ShanHaiMap", "HomeMap"];
+    // RaceMap is left out of the links: it stands for a map without a scene.
+    private static readonly string[] FixtureNames = ["PeaMap", "PeaMap2", "RaceMap", "MouseMap", "HideMap", "PropMap", "ShanHaiMap", "HomeMap"];
 
     public static string ContentRoot => Root.Value;
 

@@ -167,10 +167,10 @@ public class LoadingTests
         Gm.LoadLevel(SceneName.MouseMap);
         LoadUntilPlaying(host);
 
-        Gm.LoadLevel(SceneName.RaceMap);
+        Gm.LoadLevel(SceneName.HomeMap);
 
         Assert.Equal(["地鼠乐园", "竞技赛"], [Loading.leftTitle.text, Loading.topTitle.text]);
-        Assert.EndsWith("Images/加载模式图/RaceMap.png", Loading.levelShowImg.picture!.FullPath);
+        Assert.EndsWith("Images/加载模式图/HomeMap.png", Loading.levelShowImg.picture!.FullPath);
     }
 
     [Fact]
