@@ -17,12 +17,7 @@ public abstract class PeaResultPanel : PanelBase
     public CoinList? coinList;
     protected AudioSource thisSource = null!;
 
-    protected override void OnCreate()
-    {
-        thisSource = GetComponent<AudioSource>() ?? Entity.AddComponent<AudioSource>();
-        thisSource.loop = false;
-        thisSource.playOnEnable = false;
-    }
+    protected override void OnCreate() => thisSource = OwnEffectSource();
 
     protected override void OnStart()
     {

@@ -20,12 +20,7 @@ public sealed class PropResultPanel : PanelBase
     public UiText? showTimeText;
     private AudioSource thisSource = null!;
 
-    protected override void OnCreate()
-    {
-        thisSource = GetComponent<AudioSource>() ?? Entity.AddComponent<AudioSource>();
-        thisSource.loop = false;
-        thisSource.playOnEnable = false;
-    }
+    protected override void OnCreate() => thisSource = OwnEffectSource();
 
     protected override void OnStart()
     {

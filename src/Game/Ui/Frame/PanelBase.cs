@@ -1,3 +1,4 @@
+using PeaParty.Engine.Audio;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
@@ -27,6 +28,15 @@ public abstract class PanelBase : Component
         if (isFirstOpen) FirstOpenInit();
         Entity.SetActive(true);
         isFirstOpen = false;
+    }
+
+    /// <summary>The panel's own source for its effects: its object's, or one added, not looping and silent until played.</summary>
+    protected AudioSource OwnEffectSource()
+    {
+        var source = GetComponent<AudioSource>() ?? Entity.AddComponent<AudioSource>();
+        source.loop = false;
+        source.playOnEnable = false;
+        return source;
     }
 
     /// <summary>One-time set-up on the first opening, before the panel is shown.</summary>
