@@ -85,6 +85,24 @@ public class MusicStreamTests
     }
 
     [Fact]
+    public void A_looping_track_runs_from_its_end_into_its_start_without_a_seam()
+    {
+        var pcm = Pcm.Load(Path.Combine(Engine.Assets.AssetStore.LocateContentRoot(), "AudioClips", "主界面背景音.wav"))!;
+        var mixer = new StreamMixer();
+        float seconds = (float)pcm.FrameCount / pcm.Rate;
+        mixer.Play(1, pcm, new VoiceMix(1f, 0f, 1f, Loop: true), seconds - 0.2f);
+        var heard = new float[2 * StreamMixer.Rate / 2];
+        mixer.Mix(heard);
+
+        var left = heard.Where((_, i) => i % 2 == 0).Skip(StreamMixer.Rate / 20).ToArray();
+        var steps = left.Zip(left.Skip(1), (a, b) => Math.Abs(b - a)).ToArray();
+        int seam = (int)(0.15 * StreamMixer.Rate);
+        double typical = steps.Order().ElementAt(steps.Length * 999 / 1000);
+        Assert.True(steps.Skip(seam - 200).Take(400).Max() <= typical, "the loop's seam clicks");
+        Assert.True(Rms(left.AsSpan(seam, StreamMixer.Rate / 10)) > 0.02, "the loop fell silent past its end");
+    }
+
+    [Fact]
     public void Stopping_the_music_ramps_it_down_within_the_fades_without_a_step()
     {
         using var rig = new Rig();
