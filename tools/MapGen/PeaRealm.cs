@@ -160,6 +160,8 @@ internal static class PeaRealm
         return map;
     }
 
+    private const int CheckPlank = 3;
+
     private static SceneNode Bridge()
     {
         var map = WithHome(SubMap("Bridge", "BridgeMap", BridgeAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, BridgeColor);
@@ -174,11 +176,17 @@ internal static class PeaRealm
             float len = new Vector2(d.X, d.Z).Length();
             float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
             map.Add(Platform("Plank" + SceneNode.Str(i), mid, new Vector3(0.9f, 0.3f, len - 1.4f), "#FFFFFF", surface: Surface.Wood).Turn(0, yaw, 0));
-            map.AddRange(PeaLine("PlankPea" + SceneNode.Str(i), Vector3.Lerp(a, b, 0.2f), Vector3.Lerp(a, b, 0.8f), 3, PeaKind.Single(i % 2 == 0 ? 1 : 2)));
+            // The checkpoint stands mid-plank 3: that plank's peas lie ahead of it, not where the camera looks from.
+            float first = i == CheckPlank ? 0.6f : 0.2f;
+            map.AddRange(PeaLine("PlankPea" + SceneNode.Str(i), Vector3.Lerp(a, b, first), Vector3.Lerp(a, b, 0.8f), 3, PeaKind.Single(i % 2 == 0 ? 1 : 2)));
             // A blob shadow is round: under a thin rope it would be a disc as wide as the rope is long.
-            map.Add(Shape("Rope" + SceneNode.Str(i), mid + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8", shadows: false).Turn(0, yaw, 0));
+            // The hand rope runs beside the plank, not over it, where it would cross the camera's view of the player.
+            var beside = Vector3.Normalize(new Vector3(d.Z, 0, -d.X)) * 0.6f;
+            map.Add(Shape("Rope" + SceneNode.Str(i), mid + beside + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8", shadows: false).Turn(0, yaw, 0));
         }
-        map.Add(Checkpoint("Check", (path[3] + path[4]) / 2 + new Vector3(0, 0.15f, 0), 180));
+        // Facing on along the planks, so that a revived player sees the way ahead.
+        var onward = path[CheckPlank + 1] - path[CheckPlank];
+        map.Add(Checkpoint("Check", (path[CheckPlank] + path[CheckPlank + 1]) / 2 + new Vector3(0, 0.15f, 0), MathF.Atan2(-onward.X, -onward.Z) * 180f / MathF.PI));
         var end = path[^1] + new Vector3(0, 0, -4);
         map.Add(Platform("EndPad", end, new Vector3(7, 1, 7), "#E9C46A"));
         map.Add(Cube("DodgeCube", end, "DodgeMap"));
@@ -236,7 +244,8 @@ internal static class PeaRealm
         for (int i = 0; i < pads.Length; i++)
         {
             map.Add(Platform("Pad" + SceneNode.Str(i), pads[i], new Vector3(2, 0.4f, 2), i % 2 == 0 ? "#5B3F8C" : "#7A55B8"));
-            map.Add(Pea("PadPea" + SceneNode.Str(i), pads[i], PeaKind.Single(3)));
+            // On the checkpoint's pad the pea lies ahead of the revived player, out of the camera's way.
+            map.Add(Pea("PadPea" + SceneNode.Str(i), pads[i] + (i == 3 ? new Vector3(0, 0, 0.7f) : Vector3.Zero), PeaKind.Single(3)));
             if (i == 3) map.Add(Checkpoint("Check", pads[i], 180));
             if (i % 3 == 2) map.Add(Balloon("Balloon" + SceneNode.Str(i), pads[i] + new Vector3(1.6f, 0, 0)));
             if (i % 2 == 1) map.Add(Shape("Hammer" + SceneNode.Str(i), pads[i] + new Vector3(-1.8f, 1.6f, 0), "Cylinder", new Vector3(0.7f, 2.2f, 0.7f), ImpactColor).Turn(0, 0, 90));

@@ -73,8 +73,10 @@ internal static class SkyLadder
             ladder.Add(step);
             // Peas sit on the way to the next step, so the climb itself collects them.
             var next = i + 1 < Steps ? StepTop(i + 1) : summit;
-            ladder.AddRange(PeaLine(name + "Pea", t, Vector3.Lerp(t, next, 0.45f), 2, i % 4 == 3 ? PeaKind.Double(2) : PeaKind.Single(1)));
-            if (i % 6 == 5) ladder.Add(Checkpoint("Check" + SceneNode.Str(i), t, 0));
+            // A checkpoint's step keeps its centre clear: a pea there would sit between the camera and the revived player.
+            bool check = i % 6 == 5;
+            ladder.AddRange(PeaLine(name + "Pea", check ? Vector3.Lerp(t, next, 0.3f) : t, Vector3.Lerp(t, next, 0.45f), 2, i % 4 == 3 ? PeaKind.Double(2) : PeaKind.Single(1)));
+            if (check) ladder.Add(Checkpoint("Check" + SceneNode.Str(i), t, 0));
         }
         ladder.Add(Pea("JumpPea", StepTop(11) + new Vector3(0, 0.4f, 0), PeaKind.InfinityJump));
         ladder.Add(new SceneNode("Summit")
