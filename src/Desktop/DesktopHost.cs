@@ -55,10 +55,14 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
+        // The store opens while the window comes up; the window stays hidden until the scene has loaded, so a scene
+        // that cannot be loaded does not flash one.
+        var opening = Task.Run(() => SqliteSettingsStore.Open(dataDir, _log));
+        OpenWindow();
         SqliteSettingsStore store;
         try
         {
-            store = SqliteSettingsStore.Open(dataDir, _log);
+            store = opening.GetAwaiter().GetResult();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
         {
@@ -75,7 +79,6 @@ internal sealed class DesktopHost : IDisposable
             ExtraContentRoots = _options.Content is { } content ? [content] : [],
         });
 
-        // The scene first: a scene that cannot be loaded should not flash a window.
         string sceneName = _options.Scene ?? GameStartup.FirstScene;
         if (_world.Scenes.LoadScene(sceneName) is null)
         {
@@ -83,16 +86,16 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        OpenWindow();
         _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache);
         _audio = RaylibAudioBackend.Open(_log);
         if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return Loop();
     }
 
     private void OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!_options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

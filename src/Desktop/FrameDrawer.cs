@@ -22,7 +22,7 @@ internal sealed class FrameDrawer : IDisposable
     public FrameDrawer(World world, bool culling, bool interfaceCache)
     {
         _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
-        _fonts = new FontCache(world.Assets, world.Log, ContentCharset.Collect(world.Assets.Roots, [typeof(GameStartup).Assembly], world.Log));
+        _fonts = new FontCache(world.Assets, world.Log);
         _views = new ModelViews(_scene);
         _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views) { Caching = interfaceCache };
     }

@@ -4,9 +4,11 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;
 
-/// <summary>Fonts rasterised at the pixel size they are drawn at (scaled bitmaps blur), each with an atlas of the
-/// game's character set, made on first use and kept. A font file that is missing or unreadable is logged once and
-/// raylib's built-in font stands in (it has no Chinese).</summary>
+/// <summary>Fonts rasterised at the pixel size they are drawn at (scaled bitmaps blur). Each size's atlas holds only
+/// the characters drawn at that size so far (and printable ASCII): a text with a new character grows it. Building
+/// every size with the game's thousands of characters took most of the start-up and of the memory, and raylib
+/// looks glyphs up one by one. A font file that is missing or unreadable is logged once and raylib's built-in font
+/// stands in (it has no Chinese).</summary>
 internal sealed class FontCache : IDisposable
 {
     public const string InterfaceFont = "Fonts/NotoSansSC-Subset";
@@ -14,81 +16,72 @@ internal sealed class FontCache : IDisposable
 
     private readonly AssetStore _assets;
     private readonly Logger _log;
-    private readonly int[] _codePoints;
-    private readonly Dictionary<(string, int), Font> _fonts = new();
-    private readonly Dictionary<(uint atlas, int radius), Font> _outlines = new();
+    private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, int), SizedFont> _sizes = new();
+    private readonly Dictionary<uint, SizedFont> _byAtlas = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public FontCache(AssetStore assets, Logger log, IEnumerable<int> codePoints)
+    public FontCache(AssetStore assets, Logger log)
     {
         _assets = assets;
         _log = log;
-        _codePoints = codePoints.ToArray();
     }
 
-    /// <summary>The font of this asset path (empty: the interface font) at a pixel size. A size that is not settled
-    /// (a text scaled by a tween passes through a new size every frame) gets the nearest size already made, drawn
-    /// scaled for those frames, rather than an atlas of its own for every size it passes through.</summary>
-    public Font Get(string fontPath, int pixelSize, bool settled)
+    /// <summary>The font of this asset path (empty: the interface font) at a pixel size, holding every character of
+    /// the text. A size that is not settled (a text scaled by a tween passes through a new size every frame) gets the
+    /// nearest size already made, drawn scaled for those frames, rather than an atlas of its own for every size.</summary>
+    public Font Get(string fontPath, int pixelSize, bool settled, string text)
     {
         string path = string.IsNullOrEmpty(fontPath) ? InterfaceFont : fontPath;
         pixelSize = Math.Clamp(pixelSize, 4, 256);
-        if (_fonts.TryGetValue((path, pixelSize), out var font)) return font;
-        if (!settled && Nearest(path, pixelSize) is Font near) return near;
-        font = Load(path, pixelSize);
-        _fonts[(path, pixelSize)] = font;
-        return font;
+        if (!_sizes.TryGetValue((path, pixelSize), out var sized) && (settled || (sized = Nearest(path, pixelSize)) is null))
+        {
+            if (File(path) is not { } data) return Raylib.GetFontDefault();
+            sized = new SizedFont(data, pixelSize);
+            _sizes[(path, pixelSize)] = sized;
+        }
+        if (!sized.Holds(text))
+        {
+            _byAtlas.Remove(sized.Font.Texture.Id);
+            sized.Grow(text);
+        }
+        _byAtlas[sized.Font.Texture.Id] = sized;
+        return sized.Font;
     }
 
-    private Font? Nearest(string path, int pixelSize)
+    private SizedFont? Nearest(string path, int pixelSize)
     {
-        Font? best = null;
+        SizedFont? best = null;
         int bestDistance = int.MaxValue;
-        foreach (var ((fontPath, size), font) in _fonts)
+        foreach (var ((fontPath, size), sized) in _sizes)
         {
             if (fontPath != path || Math.Abs(size - pixelSize) >= bestDistance) continue;
-            best = font;
+            best = sized;
             bestDistance = Math.Abs(size - pixelSize);
         }
         return best;
     }
 
-    /// <summary>The outline companion of a font: its glyphs grown by radius pixels (at most the atlas padding).</summary>
-    public Font GetOutline(Font font, int radius)
-    {
-        radius = Math.Clamp(radius, 1, Math.Max(OutlineAtlas.MaxRadius(font), 1));
-        var key = (font.Texture.Id, radius);
-        if (_outlines.TryGetValue(key, out var outline)) return outline;
-        outline = OutlineAtlas.Grow(font, radius);
-        _outlines[key] = outline;
-        return outline;
-    }
+    /// <summary>The outline companion of a font from <see cref="Get"/>: its glyphs grown by radius pixels (at most
+    /// the atlas padding). The built-in font has none: its own is returned.</summary>
+    public Font GetOutline(Font font, int radius) =>
+        _byAtlas.TryGetValue(font.Texture.Id, out var sized) ? sized.Outline(radius) : font;
 
-    private Font Load(string path, int pixelSize)
+    /// <summary>The font file's bytes, read once; null (logged once) when it is missing or raylib cannot read it.</summary>
+    private byte[]? File(string path)
     {
-        if (_assets.FindFile(path, Extensions) is string file)
-        {
-            var font = Raylib.LoadFontEx(file, pixelSize, _codePoints, _codePoints.Length);
-            // raylib falls back to its own font without saying so when it cannot read a file: its glyph count tells.
-            if (font.GlyphCount == _codePoints.Length)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return font;
-            }
-            Raylib.UnloadFont(font);
-        }
-        if (_reported.Add(path)) _log.Error($"Font '{path}' is missing or unreadable; texts in it use the built-in font (no Chinese).");
-        return Raylib.GetFontDefault();
+        if (_files.TryGetValue(path, out var data)) return data;
+        data = _assets.FindFile(path, Extensions) is string file ? System.IO.File.ReadAllBytes(file) : null;
+        if (data is not null && !SizedFont.IsReadable(data)) data = null;
+        if (data is null && _reported.Add(path)) _log.Error($"Font '{path}' is missing or unreadable; texts in it use the built-in font (no Chinese).");
+        _files[path] = data;
+        return data;
     }
 
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        // Outline fonts share their glyph tables with the fonts they grew from: only their atlases are theirs.
-        foreach (var o in _outlines.Values) Raylib.UnloadTexture(o.Texture);
-        _outlines.Clear();
-        foreach (var f in _fonts.Values)
-            if (f.Texture.Id != fallback) Raylib.UnloadFont(f);
-        _fonts.Clear();
+        foreach (var sized in _sizes.Values) sized.Dispose();
+        _sizes.Clear();
+        _byAtlas.Clear();
     }
 }

@@ -1,57 +1,61 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;
 
-/// <summary>Makes an outline font from a font: the same glyphs with the atlas grown by a few pixels, so an outline is
-/// one pass of text in the outline colour under the text, not eight offset copies. raylib pads every glyph in its
-/// atlas and draws that padding, which leaves room for growth up to the padding.</summary>
+/// <summary>Makes the atlas of an outline font from a font's atlas: the same glyphs grown by a few pixels, so an
+/// outline is one pass of text in the outline colour under the text, not eight offset copies. The atlas pads every
+/// glyph, which leaves room for growth up to the padding. The growth is a square neighbourhood's maximum, rows then
+/// columns, each in three comparisons a pixel whatever the radius (blocks of the window's width, maxima running
+/// forward and backward in each).</summary>
 internal static class OutlineAtlas
 {
-    public static int MaxRadius(Font font) => Math.Max(font.GlyphPadding, 0);
-
-    /// <summary>A font sharing the glyph tables of the given one, with a grown atlas; unload only its texture.</summary>
-    public static unsafe Font Grow(Font font, int radius)
+    /// <summary>A texture of the grown glyphs from a font atlas in raylib's grey-and-alpha form.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static unsafe Texture2D Grow(Image atlas, int radius)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width, h = image.Height;
+        int w = atlas.Width, h = atlas.Height;
         var alpha = new byte[w * h];
-        var grown = new byte[w * h];
-        byte* px = (byte*)image.Data;
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = px[i * 4 + 3];
-        // A square neighbourhood's maximum, rows then columns.
-        MaxFilter(alpha, grown, w, h, radius, 1, w);
-        MaxFilter(grown, alpha, h, w, radius, w, 1);
+        byte* px = (byte*)atlas.Data;
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = px[i * 2 + 1];
+        var line = new byte[Math.Max(w, h) + 2 * radius];
+        var forward = new byte[line.Length];
+        var backward = new byte[line.Length];
+        for (int y = 0; y < h; y++) MaxAlong(alpha, y * w, 1, w, radius, line, forward, backward);
+        for (int x = 0; x < w; x++) MaxAlong(alpha, x, w, h, radius, line, forward, backward);
+
+        var grown = new byte[w * h * 2];
         for (int i = 0; i < alpha.Length; i++)
         {
-            px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = 255;
-            px[i * 4 + 3] = alpha[i];
+            grown[i * 2] = 255;
+            grown[i * 2 + 1] = alpha[i];
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Texture2D texture;
+        fixed (byte* data = grown)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var outline = font;
-        outline.Texture = texture;
-        return outline;
+        return texture;
     }
 
-    /// <summary>Along lines of the given length (step apart in the buffer), each value becomes the largest within radius.</summary>
-    private static void MaxFilter(byte[] from, byte[] to, int length, int lines, int radius, int step, int lineStep)
+    /// <summary>Replaces each value of one line (length values, step apart from start) by the largest within radius.</summary>
+    // Run over every atlas line at start-up: optimised at once rather than first in the slow tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MaxAlong(byte[] values, int start, int step, int length, int radius, byte[] line, byte[] forward, byte[] backward)
     {
-        for (int line = 0; line < lines; line++)
+        int window = 2 * radius + 1, padded = length + 2 * radius;
+        // Zeros beyond both ends, so every window is whole.
+        Array.Clear(line, 0, padded);
+        for (int i = 0; i < length; i++) line[radius + i] = values[start + i * step];
+        for (int block = 0; block < padded; block += window)
         {
-            int start = line * lineStep;
-            for (int i = 0; i < length; i++)
-            {
-                int lo = Math.Max(0, i - radius), hi = Math.Min(length - 1, i + radius);
-                byte max = 0;
-                for (int j = lo; j <= hi; j++)
-                {
-                    byte v = from[start + j * step];
-                    if (v > max) max = v;
-                }
-                to[start + i * step] = max;
-            }
+            int end = Math.Min(block + window, padded);
+            forward[block] = line[block];
+            for (int i = block + 1; i < end; i++) forward[i] = Math.Max(forward[i - 1], line[i]);
+            backward[end - 1] = line[end - 1];
+            for (int i = end - 2; i >= block; i--) backward[i] = Math.Max(backward[i + 1], line[i]);
         }
+        // The window starting at i spans the end of one block (backward[i]) and the start of the next (forward[i + window - 1]).
+        for (int i = 0; i < length; i++)
+            values[start + i * step] = Math.Max(backward[i], forward[i + window - 1]);
     }
 }

@@ -40,7 +40,7 @@ internal sealed class TextDrawer(FontCache fonts)
         int pixelSize = (int)MathF.Round(text.fontSize * text.Rect.PixelScale.Y);
         if (pixelSize < 4) return default;
         var shown = _shown.GetValue(text, static _ => new Shown());
-        var font = fonts.Get(text.font, pixelSize, shown.Settle(pixelSize));
+        var font = fonts.Get(text.font, pixelSize, shown.Settle(pixelSize), text.text);
         var layout = shown.Layout;
         layout.Update(text.text, font, pixelSize, text.wrap ? rect.Width : 0f);
 
