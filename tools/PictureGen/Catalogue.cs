@@ -36,7 +36,7 @@ public static class Catalogue
             ("MouseMap", MapPictures.MouseMap), ("HomeMap", MapPictures.HomeMap), ("HideMap", MapPictures.HideMap),
             ("PropMap", MapPictures.PropMap), ("ShanHaiMap", MapPictures.ShanHaiMap),
         };
-        foreach (var (name, draw) in maps) all.Add(new(Maps + name, MapPictures.Width, MapPictures.Height, draw));
+        foreach (var (name, draw) in maps) all.Add(new(Maps + name, MapPictures.Width, MapPictures.Height, MapPictures.Vignetted(draw)));
         var hints = new (string name, Action<Image> draw)[]
         {
             ("开始引导", HintPictures.StartGuide),

@@ -8,6 +8,13 @@ internal static class MapPictures
 {
     public const int Width = 640, Height = 360;
 
+    /// <summary>The map's drawing with its edges shaded in, which gives the card depth and keeps the eye on the middle.</summary>
+    public static Action<Image> Vignetted(Action<Image> draw) => img =>
+    {
+        draw(img);
+        img.InnerGlow(new RoundRect(0, 0, img.Width, img.Height, 0), Palette.Ink, 70, 0.3f);
+    };
+
     private static void Meadow(Image img, Rgba top, Rgba bottom, float groundY = 270)
     {
         Motifs.Sky(img, top, bottom);
@@ -91,6 +98,7 @@ internal static class MapPictures
         {
             float x = 50 + i * 200;
             var colour = i switch { 0 => Palette.Pink, 1 => Palette.Gold, _ => Palette.Blue.Lighter(0.3f) };
+            Motifs.DropShadow(img, new RoundRect(x, 150, 150, 130, 10), 6, 16);
             img.Fill(new RoundRect(x, 150, 150, 130, 10), Paint.Vertical(150, colour.Lighter(0.3f), 280, colour));
             img.Fill(new Polygon(new Vector2(x - 14, 158), new Vector2(x + 75, 92), new Vector2(x + 164, 158)), colour.Darker(0.35f));
             img.Fill(new RoundRect(x + 55, 200, 40, 80, 18), Palette.Brown);
@@ -139,6 +147,7 @@ internal static class MapPictures
     {
         Meadow(img, Rgba.Hex("#8ED9FF"), Rgba.Hex("#FFF3D6"));
         var house = new RoundRect(200, 140, 240, 140, 14);
+        Motifs.DropShadow(img, house, 8, 18);
         img.Fill(house, Paint.Vertical(140, Rgba.Hex("#FFF1DA"), 280, Rgba.Hex("#F1CFA0")));
         img.Fill(new Polygon(new Vector2(180, 152), new Vector2(320, 60), new Vector2(460, 152)), Palette.Red);
         img.Fill(new RoundRect(295, 200, 50, 80, 22), Palette.Brown);
