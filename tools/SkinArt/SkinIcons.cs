@@ -4,6 +4,7 @@ using PeaParty.Engine;
 using PeaParty.Engine.Rendering;
 using PeaParty.Game;
 using PeaParty.Game.Core;
+using PeaParty.Game.Levels.Monsters;
 using PeaParty.Game.Progression.Decorations;
 using PeaParty.Game.Progression.Skins;
 using Raylib_cs;
@@ -22,6 +23,8 @@ internal static class SkinIcons
     /// <summary>Turned a little from straight ahead, so the icon shows the face and one side of the hat.</summary>
     private const float Yaw = -18f;
     private const float FieldOfView = 24f;
+    /// <summary>How much further than the skins the monsters are turned.</summary>
+    private const float MonsterYaw = -14f;
 
     /// <summary>Every skin, placed as on the menus.</summary>
     public static IEnumerable<IconModel> Skins() =>
@@ -36,6 +39,15 @@ internal static class SkinIcons
                 GameManager.DestroyAllChild(holder);
                 holder.Entity.World.Instantiate(DecoActObj.ModelFolder + name, holder);
             }));
+
+    /// <summary>Every monster of the monster map, as the level places it on the player, turned three-quarters: the
+    /// long ones (the zebra) look like a cage of rings seen from the front.</summary>
+    public static IEnumerable<IconModel> Monsters() =>
+        ShanHaiModels.All.Select(monster => new IconModel(monster.ToString(), holder =>
+        {
+            GameManager.DestroyAllChild(holder);
+            if (ShanHaiModels.Place(holder, monster) is { } model) model.Transform.LocalEulerAngles = new Vector3(0, MonsterYaw, 0);
+        }));
 
     public static IEnumerable<string> Write(string contentRoot, IEnumerable<IconModel> models, string folder)
     {

@@ -5,6 +5,7 @@ namespace PeaParty.Engine.Input;
 public enum Key
 {
     None, W, A, S, D, Q, E, R, F, Up, Down, Left, Right, Space, Enter, Escape, Tab, LeftShift, F11, F12, F10, Z, X, C,
+    One, Two, Three, Four, Five, Six,
 }
 
 public enum GamepadButton { A, B, X, Y, Start, Back, LeftBumper, RightBumper }
