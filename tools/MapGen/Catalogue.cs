@@ -13,6 +13,7 @@ internal static class Catalogue
         ("PeaMap2", SkyLadder.Build),
         ("RaceMap", RaceCourse.Build),
         ("PropMap", ObstacleRun.Build),
+        ("ShanHaiMap", ShanHaiWorld.Build),
     ];
 
     /// <summary>A scene file's text, exactly as it is committed.</summary>
