@@ -14,12 +14,7 @@ public sealed class ShanHaiResultPanel : PanelBase
     public UiButton? retryBtn;
     private AudioSource thisSource = null!;
 
-    protected override void OnCreate()
-    {
-        thisSource = GetComponent<AudioSource>() ?? Entity.AddComponent<AudioSource>();
-        thisSource.loop = false;
-        thisSource.playOnEnable = false;
-    }
+    protected override void OnCreate() => thisSource = OwnEffectSource();
 
     protected override void OnStart()
     {
