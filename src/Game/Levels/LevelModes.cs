@@ -1,4 +1,5 @@
 using PeaParty.Game.Levels.Mole;
+using PeaParty.Game.Levels.Monsters;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Levels.Run;
 
@@ -13,6 +14,7 @@ public static class LevelModes
         [LevelType.PeaMap2] = new PeaMode(),
         [LevelType.MouseMap] = new MoleMode(),
         [LevelType.PropMap] = new RunMode(),
+        [LevelType.ShanHaiMap] = new ShanHaiMode(),
     };
 
     public static LevelMode For(LevelType type) => ByType.GetValueOrDefault(type, LevelMode.Plain);

@@ -1,6 +1,7 @@
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 

@@ -1,12 +1,14 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels.Monsters;
 
@@ -72,7 +74,6 @@ public sealed class ShanHaiLevel : LevelBase
         CloseChoosePanel();
         UpdateProgress();
         CloseTargetHint();
-        StartRoutine(ShowCanvasWhenPlaying());
     }
 
     /// <summary>Every handler first clicks.</summary>
@@ -84,13 +85,6 @@ public sealed class ShanHaiLevel : LevelBase
             AudioManager.instance?.ButtonClickSoundInvoke();
             action();
         };
-    }
-
-    // The level's interface belongs to the match: it comes up with the control panel.
-    private IEnumerator ShowCanvasWhenPlaying()
-    {
-        while (PanelManager.instance is not { nowOpenPanel: PanelType.ControllerPanel }) yield return null;
-        levelCanvas?.SetActive(true);
     }
 
     /// <summary>Collects a monster: the player wears it, its picture flies into the choose button and its button

@@ -1,8 +1,9 @@
 using PeaParty.Engine.Audio;
-using PeaParty.Engine.Ui;
+using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels.Monsters;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using PeaParty.Engine.Ui;
-using PeaParty.Game.Characters;
+using PeaParty.Engine.Ui.Layout;
+using PeaParty.Game.Characters.Death;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Monsters;
-using PeaParty.Game.Progression;
+using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Game.Tests.Ui;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 using Xunit;
 using static PeaParty.Game.Tests.Levels.Monsters.ShanHaiPlay;

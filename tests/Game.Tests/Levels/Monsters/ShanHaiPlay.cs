@@ -1,7 +1,8 @@
-using PeaParty.Game.Characters;
+using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Monsters;
 using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using PeaParty.Testing;
 
 namespace PeaParty.Game.Tests.Levels.Monsters;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PeaParty.Game.Levels.Monsters;
 using PeaParty.Game.Tests.Ui;
-using PeaParty.Game.Ui;
+using PeaParty.Game.Ui.Frame;
 using Xunit;
 using static PeaParty.Game.Tests.Levels.Monsters.ShanHaiPlay;
 using static PeaParty.Game.Tests.Ui.UiDriver;
