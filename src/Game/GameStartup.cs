@@ -31,13 +31,16 @@ public static class GameStartup
     /// <summary>Loads the first scene; null (with the faults logged) when it cannot be loaded.</summary>
     public static Scene? LoadFirstScene(World world) => world.Scenes.LoadScene(FirstScene);
 
-    /// <summary>Loads a map scene next to the first scene and opens the control panel over it, as the loading panel
-    /// ends a map's loading (for trying a map out: no loading screen, no clock). Call it once the first scene's
-    /// managers have started. False (logged) when the map cannot be loaded.</summary>
+    /// <summary>Loads a map scene next to the first scene and starts it as the loading panel ends a map's loading:
+    /// the mode's clock runs and the control panel opens (for trying a map out: no loading screen). Call it once the
+    /// first scene's managers have started. False (logged) when the map cannot be loaded.</summary>
     public static bool PlayMap(World world, string map)
     {
         if (world.Scenes.LoadScene(map) is null) return false;
-        Ui.Frame.PanelManager.instance?.OpenPanel(Ui.Frame.PanelType.ControllerPanel);
+        if (Core.GameManager.instance is not { } gm || Ui.Frame.PanelManager.instance is not { } panels) return true;
+        // Leaving it for the menu unloads it, as a map entered from the menu.
+        if (Enum.TryParse<Ui.SceneName>(map, out var scene)) gm.nowMapSceneName = scene;
+        if (panels.loadingPanel is { } loading) panels.StartRoutine(loading.StartLoadedMap(gm));
         return true;
     }
 

@@ -68,6 +68,7 @@ public class JumpTests
     {
         using var map = PlayerMap.Enter();
         map.Player.InfiJumpBuffOn(5f);
+        float ground = map.Player.Transform.Position.Y;
         map.PressJump();
         map.StepUntil(PlayerState.Falling);
         float firstTop = map.Player.Transform.Position.Y;
@@ -76,7 +77,8 @@ public class JumpTests
         Assert.True(map.Player.animController!.GetBool("infinityJump") || map.Player.animController.CurrentStateName == "NewPlayerAirJump");
         float top = 0f;
         map.Host.StepUntil(() => { top = MathF.Max(top, map.Player.Transform.Position.Y); return map.Player.nowState == PlayerState.Falling; }, 120);
-        Assert.True(top > firstTop + 1.5f, $"second rise to {top} from {firstTop}");
+        // Nearly a whole jump again; how much depends a little on where the press falls between physics steps.
+        Assert.True(top - firstTop > 0.8f * (firstTop - ground), $"second rise to {top} from {firstTop}, the first from {ground}");
         // The mid-air jump animation puts the flag back.
         Assert.False(map.Player.animController.GetBool("infinityJump"));
         map.StepUntil(PlayerState.Idle, 240);

@@ -38,7 +38,7 @@ public sealed class PlayerMap : IDisposable
         var host = GameHost.Start(new TestHostOptions { ExtraContentRoots = [Fixtures] });
         if (!GameStartup.PlayMap(host.World, map)) throw new InvalidOperationException($"{map}: {string.Join("\n", host.Errors)}");
         var m = new PlayerMap(host);
-        host.StepUntil(() => GameManager.instance?.m_Player is not null, 10, "player started");
+        host.StepUntil(() => PanelManager.instance!.nowOpenPanel == PanelType.ControllerPanel, 60, "control panel open");
         host.StepUntil(() => m.Player.isOnGround, 60, "player on the ground");
         host.Step(5);
         return m;

@@ -86,6 +86,13 @@ public sealed class LoadingPanel : PanelBase
             yield break;
         }
 
+        yield return HandOver(gm);
+    }
+
+    /// <summary>The end of every way into a map: starts the mode's clock and opens the control panel once the mode
+    /// is ready to be played.</summary>
+    internal static IEnumerator HandOver(GameManager gm)
+    {
         if (gm.nowLevel is { } level)
         {
             var mode = level.Mode;
@@ -93,6 +100,14 @@ public sealed class LoadingPanel : PanelBase
             while (!mode.ReadyToPlay(level)) yield return null;
         }
         PanelManager.instance!.OpenPanel(PanelType.ControllerPanel);
+    }
+
+    /// <summary>A map loaded at once (tried out from the command line, or by a test) is started as the menu starts
+    /// one: after the same wait for its level to come to life, the mode's clock runs and the control panel opens.</summary>
+    internal IEnumerator StartLoadedMap(GameManager gm)
+    {
+        yield return Wait.Seconds(exWaitTime);
+        yield return HandOver(gm);
     }
 
     // A map that cannot be loaded would leave the player on this panel for good: say so and go back to the menu,
