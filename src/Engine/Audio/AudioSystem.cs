@@ -37,7 +37,7 @@ public sealed class AudioSystem : EngineSystem
             foreach (var v in _voices)
             {
                 _backend.Play(v.Id, v.Clip, v.Mix, v.Time);
-                if (!v.IsSounding) _backend.Pause(v.Id);
+                if (v.BackendPaused) _backend.Pause(v.Id);
             }
         }
     }
