@@ -28,10 +28,35 @@ public sealed record CommandLine
     public string? Map { get; init; }
     /// <summary>Keys held from one frame number to another, as if typed (for screenshots of play).</summary>
     public IReadOnlyList<KeyPress> Presses { get; init; } = [];
+    /// <summary>Print every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Print the options and do nothing else.</summary>
+    public bool Help { get; init; }
 
     public const string Usage =
         "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
-        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--no-culling] [--no-ui-cache] [--stats]";
+        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--no-culling] [--no-ui-cache] [--stats] [--verbose] [--help]";
+
+    public const string HelpText = Usage + """
+
+
+        Plays the game in a window (F11: fullscreen). Options:
+          --scene NAME            the first scene (from content/Scenes; default Main)
+          --content DIR           a folder laid over content/, looked up first (a map being tried out)
+          --map NAME              plays that map scene at once, started as from the menu
+          --data-dir DIR          where the saved settings and the log live (else PEAPARTY_DATA_DIR, else the user's data folder)
+          --screenshot FILE.png   saves the last frame as a picture and exits
+          --frames N              runs N frames, then exits (even steps: the same frames give the same picture)
+          --seconds S             runs S seconds, then exits
+          --size WxH              the window's size at start (default 1280x720)
+          --press KEY@FRAME[-TO]  holds a key on those frames as if typed (space@60, w@10-40); may be repeated
+          --no-vsync              frames as fast as they come (else 60 a second)
+          --no-culling            draws every renderer, also those off screen
+          --no-ui-cache           draws the interface afresh every frame
+          --stats                 prints frame rate, start-up time and memory at the end
+          --verbose               prints every log line on the console (else warnings and errors; all go to DATA-DIR/logs)
+          --help                  prints this
+        """;
 
     private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size"];
 
@@ -50,6 +75,8 @@ public sealed record CommandLine
                 case "--no-culling": result = result with { NoCulling = true }; continue;
                 case "--no-ui-cache": result = result with { NoInterfaceCache = true }; continue;
                 case "--stats": result = result with { Stats = true }; continue;
+                case "--verbose": result = result with { Verbose = true }; continue;
+                case "--help" or "-h": return new CommandLine { Help = true };
                 case var _ when WithValue.Contains(arg) && value is null:
                     problem = $"{arg} needs a value";
                     continue;

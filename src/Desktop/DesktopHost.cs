@@ -34,12 +34,14 @@ internal sealed class DesktopHost : IDisposable
     private World? _world;
     private FrameDrawer? _drawer;
     private RaylibAudioBackend? _audio;
+    private LogFile? _logFile;
 
     public DesktopHost(CommandLine options)
     {
         _options = options;
         if (!options.NoVsync) _pacer = new FramePacer(FramesPerSecond);
-        _log.AddSink(Logger.ConsoleSink);
+        // The console shows what needs a look; the routine lines go to the log file (all of them with --verbose).
+        _log.AddSink(line => { if (options.Verbose || line.Level >= LogLevel.Warning) Logger.ConsoleSink(line); });
     }
 
     public int Run()
@@ -55,6 +57,8 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
+        _logFile = LogFile.Open(dataDir);
+        if (_logFile is not null) _log.AddSink(_logFile.Write);
         // The store opens while the window comes up; the window stays hidden until the scene has loaded, so a scene
         // that cannot be loaded does not flash one.
         var opening = Task.Run(() => SqliteSettingsStore.Open(dataDir, _log));
@@ -173,5 +177,6 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
+        _logFile?.Dispose();
     }
 }

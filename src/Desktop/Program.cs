@@ -7,6 +7,11 @@ if (options is null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 64;
 }
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.HelpText);
+    return 0;
+}
 if (DisplayProbe.Problem() is string noDisplay)
 {
     Console.Error.WriteLine($"PeaParty cannot open its window: {noDisplay}.");

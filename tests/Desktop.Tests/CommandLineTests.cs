@@ -39,4 +39,17 @@ public class CommandLineTests
         Assert.Equal(("fixtures", "TestMap", (1920, 1080)), (options!.Content, options.Map, options.Size));
         Assert.Equal([new KeyPress(Engine.Input.Key.Space, 60, 60), new KeyPress(Engine.Input.Key.W, 10, 40)], options.Presses);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames 3 --help --bogus")]
+    public void Help_asks_for_nothing_else_and_lists_every_option(string args)
+    {
+        var options = CommandLine.Parse(args.Split(' '), out var problem);
+        Assert.Null(problem);
+        Assert.True(options!.Help);
+        foreach (var option in CommandLine.Usage.Split(' ').Where(w => w.StartsWith("[--")).Select(w => w.Trim('[', ']').Split(' ')[0]))
+            Assert.Contains("  " + option, CommandLine.HelpText);
+    }
 }

@@ -92,6 +92,32 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void Routine_lines_go_to_a_log_file_kept_per_run_and_the_console_keeps_warnings_and_errors()
+    {
+        string data = _dir["data"], log = Path.Combine(data, "logs", "peaparty.log");
+        var first = ProgramRun.Start(display.Name, "--frames", "5", "--data-dir", data);
+        var second = ProgramRun.Start(display.Name, "--frames", "5", "--data-dir", data);
+        var verbose = ProgramRun.Start(display.Name, "--frames", "5", "--data-dir", data, "--verbose");
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0 && verbose.ExitCode == 0, first.ToString());
+
+        Assert.DoesNotContain("[Info]", first.Errors + second.Errors);
+        Assert.Contains("[Info] changeState1", verbose.Errors);
+        Assert.Contains("[Info] changeState1", File.ReadAllText(log));
+        // The runs before stay beside it, newest first.
+        Assert.Contains("[Info] changeState1", File.ReadAllText(Path.ChangeExtension(log, "1.log")));
+        Assert.True(File.Exists(Path.ChangeExtension(log, "2.log")));
+    }
+
+    [Fact]
+    public void Help_prints_the_options_without_needing_a_window()
+    {
+        var run = ProgramRun.Start(null, "--help");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("--map NAME", run.Output);
+        Assert.Contains("--verbose", run.Output);
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_and_exits_without_a_stack_trace()
     {
         var unset = ProgramRun.Start(null, "--frames", "1");
