@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using PeaParty.Engine.Ui.Graphics;
 
 namespace PeaParty.Game.Core;
 
-/// <summary>Small shared helpers: stick angles, distinct random indices, minute-and-second texts, coloured log text.</summary>
+/// <summary>Small shared helpers: stick angles, distinct random indices, minute-and-second texts, coloured log text,
+/// an image's alpha.</summary>
 public static class ToolsManager
 {
     public const int MaxSeedIndex = 20000;
@@ -90,4 +92,7 @@ public static class ToolsManager
 
     /// <summary>Rich-text colour markup around a log line.</summary>
     public static string AddLogColor(string oriStr, string colorStr) => "<color=" + colorStr + ">" + oriStr + " </color>";
+
+    /// <summary>Sets an image's see-through share (clamped to 0…1) and keeps its colour.</summary>
+    public static void ChangeImgAlpha(UiImage target, float alpha) => target.color = target.color.WithAlpha(Math.Clamp(alpha, 0f, 1f));
 }

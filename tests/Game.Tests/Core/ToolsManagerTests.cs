@@ -76,4 +76,15 @@ public class ToolsManagerTests
     [Fact]
     public void A_log_line_is_wrapped_in_colour_markup() =>
         Assert.Equal("<color=#FF0000>技能 </color>", ToolsManager.AddLogColor("技能", "#FF0000"));
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    public void An_images_alpha_is_set_within_range_and_its_colour_kept(float alpha, float expected)
+    {
+        var image = new PeaParty.Engine.Ui.Graphics.UiImage { color = new PeaParty.Engine.Util.Color(0.2f, 0.4f, 0.6f, 0.9f) };
+        ToolsManager.ChangeImgAlpha(image, alpha);
+        Assert.Equal(new PeaParty.Engine.Util.Color(0.2f, 0.4f, 0.6f, expected), image.color);
+    }
 }
