@@ -14,6 +14,7 @@ internal static class Catalogue
         ("RaceMap", RaceCourse.Build),
         ("PropMap", ObstacleRun.Build),
         ("ShanHaiMap", ShanHaiWorld.Build),
+        ("HomeMap", HomeHub.Build),
     ];
 
     /// <summary>A scene file's text, exactly as it is committed.</summary>

@@ -26,6 +26,8 @@ internal sealed class SceneNode
 
     public SceneNode Turn(float x, float y, float z) { _json["rotation"] = Vec(new Vector3(x, y, z)); return this; }
 
+    public SceneNode Scaled(float s) { _json["scale"] = Num(s); return this; }
+
     public SceneNode OnLayer(string layer) { _json["layer"] = layer; return this; }
 
     public SceneNode Hidden() { _json["active"] = false; return this; }

@@ -62,7 +62,7 @@ public static class Catalogue
         {
             ("Shop", IconPictures.Shop), ("Skin", IconPictures.Skin), ("Task", IconPictures.Task), ("Gift", IconPictures.Gift),
             ("Skill", IconPictures.Skill), ("Upgrade", IconPictures.Upgrade), ("Gear", IconPictures.Gear), ("Back", IconPictures.Back),
-            ("Close", IconPictures.Close), ("Play", IconPictures.Play),
+            ("Close", IconPictures.Close), ("Play", IconPictures.Play), ("Home", IconPictures.Home),
         };
         foreach (var (name, draw) in icons) all.Add(new("Images/UI/Icons/" + name, IconPictures.Size, IconPictures.Size, IconPictures.Shadowed(draw)));
         foreach (var (name, colour) in SkinPictures.Rarities)

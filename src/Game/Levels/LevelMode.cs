@@ -38,6 +38,12 @@ public class LevelMode
     /// <summary>The player is being put on the level's start point.</summary>
     public virtual void PlacingAtStart(LevelBase level) { }
 
+    /// <summary>Whether the control panel names the map the main menu's start button plays.</summary>
+    public virtual bool ShowsReadyMap => true;
+
+    /// <summary>Whether the menus opened from the map (shop, skins, tasks) lead back to it rather than to the main menu.</summary>
+    public virtual bool MenusReturnToMap => false;
+
     /// <summary>The last button of the clear hint.</summary>
     public virtual void ClearHintConfirmed(LevelBase level) { }
 }

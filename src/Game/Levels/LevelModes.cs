@@ -1,3 +1,4 @@
+using PeaParty.Game.Levels.Home;
 using PeaParty.Game.Levels.Mole;
 using PeaParty.Game.Levels.Monsters;
 using PeaParty.Game.Levels.Pea;
@@ -15,6 +16,7 @@ public static class LevelModes
         [LevelType.MouseMap] = new MoleMode(),
         [LevelType.PropMap] = new RunMode(),
         [LevelType.ShanHaiMap] = new ShanHaiMode(),
+        [LevelType.HomeMap] = new HomeMode(),
     };
 
     public static LevelMode For(LevelType type) => ByType.GetValueOrDefault(type, LevelMode.Plain);

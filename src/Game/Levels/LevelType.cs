@@ -10,4 +10,6 @@ public enum LevelType
     HideMap = 4,
     PropMap = 5,
     ShanHaiMap = 6,
+    /// <summary>The home map: no goal, no clock, the decoration stands.</summary>
+    HomeMap = 7,
 }

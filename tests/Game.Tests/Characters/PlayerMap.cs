@@ -33,9 +33,9 @@ public sealed class PlayerMap : IDisposable
     public LevelBase Level => GameManager.instance!.nowLevel!;
     public World World => Host.World;
 
-    public static PlayerMap Enter(string map = "PlayerTestMap")
+    public static PlayerMap Enter(string map = "PlayerTestMap", TestHostOptions? options = null)
     {
-        var host = GameHost.Start(new TestHostOptions { ExtraContentRoots = [Fixtures] });
+        var host = GameHost.Start((options ?? new TestHostOptions()) with { ExtraContentRoots = [Fixtures] });
         if (!GameStartup.PlayMap(host.World, map)) throw new InvalidOperationException($"{map}: {string.Join("\n", host.Errors)}");
         var m = new PlayerMap(host);
         host.StepUntil(() => PanelManager.instance!.nowOpenPanel == PanelType.ControllerPanel, 60, "control panel open");
@@ -90,15 +90,18 @@ public sealed class PlayerMap : IDisposable
     public Vector2 Centre(string path) => Host.UiCentre(Widget(path));
 
     /// <summary>Puts a finger on the move stick and pushes it (+Y up the screen) to the given deflection.</summary>
-    public void HoldStick(Vector2 direction)
+    public void HoldStick(Vector2 direction) => HoldStick(Host, Panel, direction);
+
+    /// <summary>The same on any map's control panel.</summary>
+    public static void HoldStick(TestHost host, ControllerPanel panel, Vector2 direction)
     {
-        var joy = Widget("MoveStick");
-        var centre = Centre("MoveStick");
+        var joy = panel.Entity.Find("MoveStick") ?? throw new InvalidOperationException("no MoveStick");
+        var centre = host.UiCentre(joy);
         float reach = joy.GetComponent<Joystick>()!.radius * joy.GetComponent<UiRect>()!.Canvas!.Scale;
-        Host.Input.SetPointer(StickFinger, centre, true);
-        Host.Step();
-        Host.Input.SetPointer(StickFinger, centre + new Vector2(direction.X, -direction.Y) * reach, true);
-        Host.Step();
+        host.Input.SetPointer(StickFinger, centre, true);
+        host.Step();
+        host.Input.SetPointer(StickFinger, centre + new Vector2(direction.X, -direction.Y) * reach, true);
+        host.Step();
     }
 
     public void ReleaseStick() => Host.LiftPointer(StickFinger);

@@ -23,6 +23,15 @@ internal static class IconPictures
         img.Fill(new RoundRect(52, 74, 24, 34, 4), Palette.Shadow.WithAlpha(0.5f));
     }
 
+    /// <summary>A house with a pitched roof, a chimney and a door.</summary>
+    public static void Home(Image img)
+    {
+        img.Fill(new Polygon(new Vector2(64, 16), new Vector2(114, 60), new Vector2(14, 60)).Grow(3), Ink);
+        img.Fill(new RoundRect(84, 22, 14, 30, 3), Ink);
+        img.Fill(new RoundRect(28, 56, 72, 52, 6), Ink);
+        img.Fill(new RoundRect(54, 74, 20, 34, 6), Palette.Shadow.WithAlpha(0.5f));
+    }
+
     public static void Skin(Image img)
     {
         var shirt = new Polygon(new Vector2(40, 26), new Vector2(52, 22), new Vector2(64, 32), new Vector2(76, 22), new Vector2(88, 26),

@@ -53,8 +53,14 @@ public abstract class PanelBase : Component
     private void GoBack()
     {
         PlayBackSound();
-        if (backTo == PanelType.MainMenuPanel && GameManager.instance is { nowMapSceneName: not SceneName.无 } gm) gm.RemoveLevel();
-        PanelManager.instance?.OpenPanel(backTo);
+        var target = backTo;
+        if (target == PanelType.MainMenuPanel && GameManager.instance is { nowMapSceneName: not SceneName.无 } gm)
+        {
+            // A hub's menus were opened from the map and lead back into it.
+            if (gm.nowLevel?.Mode.MenusReturnToMap == true) target = PanelType.ControllerPanel;
+            else gm.RemoveLevel();
+        }
+        PanelManager.instance?.OpenPanel(target);
     }
 
     /// <summary>Presses the back button as a pointer would; false when the panel has none that can be pressed now.</summary>

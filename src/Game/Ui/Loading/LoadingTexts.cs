@@ -15,6 +15,7 @@ public static class LoadingTexts
         SceneName.PropMap => new("极限酷跑", "竞速赛", "以最快的速度越过障碍抵达终点!"),
         SceneName.RaceMap => new("豆豆赛跑", "竞速赛", "和别的豆豆比一比，第一个冲过终点!"),
         SceneName.ShanHaiMap => new("山海经收集", "角色收集", "找到隐藏在世界里的角色"),
+        SceneName.HomeMap => new("我的家园", "家园", "逛逛小岛，把收集的装饰摆上展台吧!"),
         _ => null,
     };
 }

@@ -31,6 +31,8 @@ public sealed class MainMenuPanel : PanelBase
 
     public UiButton settingBtn = null!, taskBtn = null!, shopBtn = null!, startGameBtn = null!, changeReadyMapBtn = null!,
         onlineRewardBtn = null!, skinBtn = null!, skillBtn = null!, intensifyBtn = null!, mainMode = null!;
+    /// <summary>Into the home map, like into any map.</summary>
+    public UiButton? homeBtn;
     public CoinList? coinList;
     public UiText onlineRewardText = null!;
     public UiImage? onlineRewardImg;
@@ -72,6 +74,7 @@ public sealed class MainMenuPanel : PanelBase
         Bind(skillBtn, NotReady);
         Bind(intensifyBtn, NotReady);
         Bind(mainMode, () => FadeInto(() => SceneName.PeaMap));
+        if (homeBtn is not null) Bind(homeBtn, () => FadeInto(() => SceneName.HomeMap));
         settingPanel.parentPanel = thisType;
     }
 

@@ -35,6 +35,8 @@ public sealed class ControllerPanel : PanelBase
     [NotSerialized] public Joystick? moveJoystick;
     public LookJoystick? rotJoystick;
     public Entity? peaScoreObjs;
+    /// <summary>The name of the map the start button plays, shown where the mode has a use for it.</summary>
+    public Entity? readyMapObj;
     public UiText? peaNowScoreText;
     public UiText? peaFullScoreText;
     /// <summary>Its parent is the whole infinite-jump display.</summary>
@@ -138,6 +140,7 @@ public sealed class ControllerPanel : PanelBase
         ShowGroups(mode.Controls);
         // Only a mode that writes the timer shows it; an empty one is not shown.
         CountDownDisplay?.SetActive(mode.ShowsCountDown && !level.isClear);
+        readyMapObj?.SetActive(mode.ShowsReadyMap);
     }
 
     /// <summary>Shows the mode's groups; the others stay as they are (the skill prop's button shows while one is held).</summary>
