@@ -161,7 +161,7 @@ public class LoadingTests
     }
 
     [Fact]
-    public void A_map_without_its_own_texts_keeps_the_previous_ones_and_still_shows_its_picture()
+    public void The_home_map_loads_under_its_own_texts_and_picture_after_another_map()
     {
         using var host = FixtureMaps.Start();
         Gm.LoadLevel(SceneName.MouseMap);
@@ -169,7 +169,7 @@ public class LoadingTests
 
         Gm.LoadLevel(SceneName.HomeMap);
 
-        Assert.Equal(["地鼠乐园", "竞技赛"], [Loading.leftTitle.text, Loading.topTitle.text]);
+        Assert.Equal(["我的家园", "家园"], [Loading.leftTitle.text, Loading.topTitle.text]);
         Assert.EndsWith("Images/加载模式图/HomeMap.png", Loading.levelShowImg.picture!.FullPath);
     }
 
