@@ -12,6 +12,7 @@ public static class Program
         ["engine"] = ("engine core frame: entities, tweens, routines (ms median and p99, bytes per frame)", EngineFrameBench.Run),
         ["store"] = ("settings store: one int write, p50 and p99 (µs)", StoreBench.Run),
         ["player"] = ("player simulation per physics step with and without the player (µs, bytes); stick press to first movement (frames)", PlayerBench.Run),
+        ["race"] = ("race map with all runners: frame ms median and p99, path searches per second and their cost, bytes per frame", RaceBench.Run),
         ["maps"] = ("pea maps: load time beyond the 2 s minimum (ms); frame with the player running (ms median and p99, bytes)", MapsBench.Run),
     };
 

@@ -6,7 +6,8 @@ using static PeaParty.MapGen.Parts;
 namespace PeaParty.MapGen;
 
 /// <summary>"极限酷跑": a run over the sea along −z, from the start plaza over rising stepping pads, a shuttle platform,
-/// an arena with a sweeping bar, a narrow beam, stairs, a corridor of sliding walls and a ramp down to the finish.
+/// an arena with a sweeping bar, a narrow beam, stairs (or a trampoline beside them), a corridor of sliding walls and
+/// a ramp down to the finish.
 /// A checkpoint after each obstacle; the stopwatch on the map's own display.</summary>
 internal static class ObstacleRun
 {
@@ -68,7 +69,9 @@ internal static class ObstacleRun
             .Add(Island("Check2Pad", Check2, new Vector3(8, 1, 8), "#FFE14D"))
             .Add(Checkpoint("Check2", Check2, 0))
             .Add(Platform("Beam", new Vector3(0, 2, (BeamFrom + BeamTo) / 2), new Vector3(1.2f, 0.4f, BeamFrom - BeamTo), "#C68B59"))
-            .Add(Island("BeamEnd", BeamEnd, new Vector3(6, 1, 6), "#A8E6A1"));
+            .Add(Island("BeamEnd", BeamEnd, new Vector3(6, 1, 6), "#A8E6A1"))
+            // A short cut for the bold: a trampoline beside the stairs throws the player up toward their top.
+            .Add(SceneNode.Prefab("Prefabs/Mechanisms/Surfaces/JumpBed", "JumpBed").At(BeamEnd + new Vector3(2, 0, 2)));
         for (int i = 0; i < StairSteps; i++)
             course.Add(Island("Stair" + SceneNode.Str(i), StairTop(i), new Vector3(4, 0.8f * (i + 1) + 1, 2.5f), i % 2 == 0 ? "#FFD27F" : "#FF9DBB"));
         course.Add(Island("Plateau", Plateau, new Vector3(10, 1, 10), "#7ED957"))
