@@ -63,8 +63,9 @@ internal static class PeaRealm
             .Add(Shape("Water", new Vector3(0, 0.85f, 0), "Cylinder", new Vector3(5, 0.1f, 5), "#FFFFFF", shadows: false, surface: Surface.Water))
             .Add(Shape("Spout", new Vector3(0, 1.6f, 0), "Cylinder", new Vector3(0.8f, 1.6f, 0.8f), "#FFFFFF"))
             .AddRange(PeaRing("FountainPea", new Vector3(0, 0, 0), 4.6f, 10, PeaKind.Single(1)))
-            // Ahead of the start, not behind it: a pea between the camera and the player would hide the hero.
-            .AddRange(PeaLine("PathS", new Vector3(0, 0, 7.8f), new Vector3(0, 0, 5.8f), 5, PeaKind.Single(1)))
+            // Ahead of the start and across the path, not behind the player (where a pea would hide the hero from the
+            // camera) nor straight in front (where it would sit on the hero's head in the view).
+            .AddRange(PeaLine("PathS", new Vector3(1.2f, 0, 7.4f), new Vector3(-1.2f, 0, 5.2f), 5, PeaKind.Single(1)))
             .Add(Door("DoorToBridge", new Vector3(-19, 0, 0), 90, "BridgeMap", BridgeColor))
             .Add(Door("DoorToStone", new Vector3(19, 0, 0), -90, "StoneMap", StoneColor))
             .Add(Door("DoorToLaser", new Vector3(0, 0, -19), 0, "LaserMap", LaserColor))

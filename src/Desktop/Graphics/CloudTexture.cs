@@ -2,23 +2,29 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>A seamless square of soft value noise in four octaves: the sky's cloud layer reads its brightness.</summary>
+/// <summary>A seamless square of soft value noise in three octaves (the sky samples it per vertex, so nothing finer):
+/// the cloud layer reads its brightness.</summary>
 internal static class CloudTexture
 {
     public static unsafe Texture2D Make(int size)
     {
-        var pixels = new byte[size * size * 4];
+        var values = new float[size * size];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float v = 0f, amplitude = 0.5f;
-                for (int octave = 0, cells = 4; octave < 4; octave++, cells *= 2, amplitude *= 0.5f)
+                for (int octave = 0, cells = 3; octave < 3; octave++, cells *= 2, amplitude *= 0.5f)
                     v += amplitude * Noise((float)x / size * cells, (float)y / size * cells, cells);
-                byte b = (byte)Math.Clamp(v / 0.9375f * 255f, 0f, 255f);
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = b;
-                pixels[i + 3] = 255;
+                values[y * size + x] = v;
             }
+        // Stretched to the full range, so that the sky's cover setting means the same share of sky on any seed.
+        float min = values.Min(), range = Math.Max(values.Max() - min, 1e-6f);
+        var pixels = new byte[size * size * 4];
+        for (int i = 0; i < values.Length; i++)
+        {
+            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = (byte)((values[i] - min) / range * 255f);
+            pixels[i * 4 + 3] = 255;
+        }
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
