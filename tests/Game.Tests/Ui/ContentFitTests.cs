@@ -165,7 +165,7 @@ public class ContentFitTests
         // The banners the game shows, with the widths their callers give.
         Panels.OpenPanel(PanelType.MainMenuPanel);
         var banner = Panels.mainMenuPanel!.titleHint;
-        foreach (var (text, width) in new[] { ("功能开发中", 300f), ("派对积分不足", 400f), ("装饰碎片不足", 400f), ("装饰已摆放", 300f),
+        foreach (var (text, width) in new[] { ("功能开发中", 300f), ("地图加载失败", 360f), ("派对积分不足", 400f), ("装饰碎片不足", 400f), ("装饰已摆放", 300f),
                      ("+2000", 300f), ("积分+3", 240f), ("尽情地敲打地鼠获得积分吧！", 600f) })
         {
             banner.OpenHint(text, 1f, width);

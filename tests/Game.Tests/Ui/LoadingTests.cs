@@ -132,9 +132,9 @@ public class LoadingTests
     }
 
     [Theory]
-    [InlineData(SceneName.RaceMap)]    // no scene at all
-    [InlineData(SceneName.HomeMap)]    // a scene whose content is faulty
-    public void A_map_that_cannot_be_loaded_is_reported_and_the_player_returns_to_the_main_menu_which_says_so(SceneName map)
+    [InlineData(SceneName.RaceMap, MainMenuPanel.NotReadyText)]    // no scene at all
+    [InlineData(SceneName.HomeMap, MainMenuPanel.MapFailedText)]   // a scene whose content is faulty
+    public void A_map_that_cannot_be_loaded_is_reported_and_the_player_returns_to_the_main_menu_which_says_so(SceneName map, string banner)
     {
         using var host = FixtureMaps.Start();
         Gm.LoadLevel(map);
@@ -144,9 +144,9 @@ public class LoadingTests
         Assert.Contains("地图加载失败：" + map, host.Errors);
         Assert.Equal(SceneName.无, Gm.nowMapSceneName);
         Assert.True(Panels.thisSource.IsPlaying);
-        var banner = Panels.mainMenuPanel!.titleHint;
-        Assert.True(banner.hintObj.Entity.ActiveInHierarchy);
-        Assert.Equal(MainMenuPanel.NotReadyText, banner.HintText.text);
+        var hint = Panels.mainMenuPanel!.titleHint;
+        Assert.True(hint.hintObj.Entity.ActiveInHierarchy);
+        Assert.Equal(banner, hint.HintText.text);
     }
 
     [Fact]

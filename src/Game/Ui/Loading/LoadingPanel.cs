@@ -111,14 +111,15 @@ public sealed class LoadingPanel : PanelBase
     }
 
     // A map that cannot be loaded would leave the player on this panel for good: say so and go back to the menu,
-    // whose banner tells the player why the map did not open.
+    // whose banner tells the player why the map did not open (not made yet, or broken).
     private void BackToMenu(GameManager gm, SceneName sceneName)
     {
         World.Log.Error("地图加载失败：" + sceneName);
         gm.nowMapSceneName = SceneName.无;
         var panels = PanelManager.instance!;
         panels.OpenPanel(PanelType.MainMenuPanel);
-        panels.mainMenuPanel?.NotReady();
+        if (World.Scenes.Exists(sceneName.ToString())) panels.mainMenuPanel?.MapFailed();
+        else panels.mainMenuPanel?.NotReady();
     }
 
     private void ShowProgress(float progress)

@@ -26,6 +26,7 @@ public sealed class MainMenuPanel : PanelBase
     public const string MoneyIconPath = "Images/MoneyIcon/";
     public const float FadeSeconds = 0.7f;
     public const string NotReadyText = "功能开发中";
+    public const string MapFailedText = "地图加载失败";
     /// <summary>The model always faces this way when the menu opens.</summary>
     public static readonly Vector3 ModelFacing = new(0, 145, 0);
 
@@ -84,8 +85,11 @@ public sealed class MainMenuPanel : PanelBase
         action();
     };
 
-    /// <summary>The banner for what cannot be played yet: the skill and upgrade buttons, a map that would not load.</summary>
+    /// <summary>The banner for what cannot be played yet: the skill and upgrade buttons, a map not made yet.</summary>
     public void NotReady() => titleHint.OpenHint(NotReadyText, 1f, 300f);
+
+    /// <summary>The banner for a map that is there but would not load (its faults are in the log).</summary>
+    public void MapFailed() => titleHint.OpenHint(MapFailedText, 1f, 360f);
 
     private static void FadeInto(Func<SceneName> map) =>
         PanelManager.instance?.crossFade?.OpenFade(() => GameManager.instance?.LoadLevel(map()), FadeSeconds);
