@@ -14,6 +14,23 @@ public class PeaResultTests
 
 
     [Fact]
+    public void A_map_played_at_once_starts_its_countdown_as_from_the_menu_and_leaving_unloads_it()
+    {
+        using var host = GameHost.Start();
+        Assert.True(GameStartup.PlayMap(host.World, "PeaMap2"));
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 120, "the control panel");
+        host.StepSeconds(2f);
+
+        var level = (Game.Levels.Pea.PeaLevelBase)Gm.nowLevel!;
+        Assert.True(level.StartCountDown);
+        Assert.InRange(level.residueTimeIndex, level.fullTimeNum - 2.5f, level.fullTimeNum - 1.5f);
+        Assert.StartsWith("倒计时", Panels.controllerPanel!.countDownText!.text);
+        Gm.RemoveLevel();
+        host.Step(2);
+        Assert.False(host.World.Scenes.IsLoaded("PeaMap2"));
+    }
+
+    [Fact]
     public void Running_out_of_time_unloads_the_map_opens_the_failure_panel_and_retry_loads_it_anew()
     {
         using var host = GameHost.Start();
