@@ -19,8 +19,9 @@ internal static class ShanHaiWorld
     private static readonly Vector3 Giant = new(40, 0, -42);
     private static readonly Vector3 TrailStart = new(22, 0, -22);
 
-    private const string GrassColor = "#86D66A", CliffColor = "#A07A52", WaterColor = "#4FB3F0", SeaColor = "#3C8FD8",
-        StoneColor = "#C9C2B4", WoodColor = "#A86E3C", LeafColor = "#4CB944", DarkLeafColor = "#3A9A3A", SandColor = "#F2DFA6";
+    // Surfaces are tinted by these: near white keeps a texture's own colours.
+    private const string GrassColor = PeaRealm.Grassland, CliffColor = "#D9B48A", WaterColor = "#FFFFFF", SeaColor = "#C8DCF0",
+        StoneColor = "#F2EEE6", WoodColor = "#E8C9A8", LeafColor = "#4CB944", DarkLeafColor = "#3A9A3A", SandColor = "#FFFFFF";
 
     /// <summary>Where each monster stands (its feet), as the map has them.</summary>
     public static readonly (string monster, Vector3 feet, float yaw)[] Monsters =
@@ -68,24 +69,24 @@ internal static class ShanHaiWorld
         // Four slabs leave the lake open; the ground casts no shadow (it would darken itself). They are drawn only:
         // the ground the player walks is one surface with the lake cut out, as boxes side by side catch a ball
         // rolling over their shared edge.
-        var ground = new SceneNode("Ground").Add(Surface())
+        var ground = new SceneNode("Ground").Add(WalkedSurface())
             .Add(Slab("South", -Half, Half, LakeS, Half))
             .Add(Slab("North", -Half, Half, -Half, LakeN))
             .Add(Slab("West", -Half, LakeW, LakeN, LakeS))
             .Add(Slab("East", LakeE, Half, LakeN, LakeS));
-        ground.Add(Shape("Cliff", new Vector3(0, -2.6f, 0), "Cube", new Vector3(2 * Half + 1, 3, 2 * Half + 1), CliffColor, shadows: false));
-        ground.Add(Shape("Beach", new Vector3(0, -1.7f, 0), "Cube", new Vector3(2 * Half + 8, 0.6f, 2 * Half + 8), SandColor, shadows: false));
-        ground.Add(Shape("Sea", new Vector3(0, -1.9f, 0), "Plane", new Vector3(600, 1, 600), SeaColor, shadows: false));
+        ground.Add(Shape("Cliff", new Vector3(0, -2.6f, 0), "Cube", new Vector3(2 * Half + 1, 3, 2 * Half + 1), CliffColor, shadows: false, surface: Surface.Stone));
+        ground.Add(Shape("Beach", new Vector3(0, -1.7f, 0), "Cube", new Vector3(2 * Half + 8, 0.6f, 2 * Half + 8), SandColor, shadows: false, surface: Surface.Sand));
+        ground.Add(Shape("Sea", new Vector3(0, -1.9f, 0), "Plane", new Vector3(600, 1, 600), SeaColor, shadows: false, surface: Surface.Water));
         // A sandy path from the start to the lake's shore.
-        ground.Add(Platform("Path", new Vector3(0, 0.02f, 26), new Vector3(4, 0.04f, 36), SandColor, shadows: false));
+        ground.Add(Platform("Path", new Vector3(0, 0.02f, 26), new Vector3(4, 0.04f, 36), SandColor, shadows: false, surface: Surface.Sand));
         return ground;
     }
 
     private static SceneNode Slab(string name, float west, float east, float north, float south) =>
-        Shape(name, new Vector3((west + east) / 2, -0.5f, (north + south) / 2), "Cube", new Vector3(east - west, 1, south - north), GrassColor, shadows: false);
+        Shape(name, new Vector3((west + east) / 2, -0.5f, (north + south) / 2), "Cube", new Vector3(east - west, 1, south - north), GrassColor, shadows: false, surface: Surface.Grass);
 
     /// <summary>The island's top at height 0 as triangles facing up: the ring between its edge and the lake's.</summary>
-    private static SceneNode Surface()
+    private static SceneNode WalkedSurface()
     {
         Vector3[] outer = [new(-Half, 0, -Half), new(Half, 0, -Half), new(Half, 0, Half), new(-Half, 0, Half)];
         Vector3[] inner = [new(LakeW, 0, LakeN), new(LakeE, 0, LakeN), new(LakeE, 0, LakeS), new(LakeW, 0, LakeS)];
@@ -105,22 +106,22 @@ internal static class ShanHaiWorld
     private static SceneNode Lake()
     {
         var lake = new SceneNode("Lake")
-            .Add(Shape("Water", new Vector3(0, -0.3f, (LakeN + LakeS) / 2), "Cube", new Vector3(LakeE - LakeW, 0.1f, LakeS - LakeN), WaterColor, shadows: false))
+            .Add(Shape("Water", new Vector3(0, -0.3f, (LakeN + LakeS) / 2), "Cube", new Vector3(LakeE - LakeW, 0.1f, LakeS - LakeN), WaterColor, shadows: false, surface: Surface.Water))
             .Add(Shape("Bed", new Vector3(0, -4, (LakeN + LakeS) / 2), "Cube", new Vector3(LakeE - LakeW, 1, LakeS - LakeN), "#2F6E9E", shadows: false))
-            .Add(Platform("Islet", Islet, new Vector3(9, 4, 9), SandColor))
-            .Add(Platform("IsletGrass", Islet + new Vector3(0, 0.05f, 0), new Vector3(8, 0.1f, 8), GrassColor, shadows: false))
-            .Add(Platform("Floor", Islet + new Vector3(0, 0.15f, 0), new Vector3(4.4f, 0.1f, 4.4f), "#D8B27A"));
+            .Add(Platform("Islet", Islet, new Vector3(9, 4, 9), SandColor, surface: Surface.Sand))
+            .Add(Platform("IsletGrass", Islet + new Vector3(0, 0.05f, 0), new Vector3(8, 0.1f, 8), GrassColor, shadows: false, surface: Surface.Grass))
+            .Add(Platform("Floor", Islet + new Vector3(0, 0.15f, 0), new Vector3(4.4f, 0.1f, 4.4f), WoodColor, surface: Surface.Wood));
         // Stones rise toward the islet, so each is a jump up from the one before.
         Vector3[] stones = [new(0, 0.4f, 4.6f), new(0, 0.8f, 2.0f)];
         for (int i = 0; i < stones.Length; i++)
-            lake.Add(Platform("Stone" + SceneNode.Str(i), stones[i], new Vector3(2.2f, 4, 2.2f), StoneColor));
+            lake.Add(Platform("Stone" + SceneNode.Str(i), stones[i], new Vector3(2.2f, 4, 2.2f), StoneColor, surface: Surface.Stone));
         // The pavilion: four red posts, a roof, a little table the teapot stands by.
         var floor = Islet + new Vector3(0, 0.2f, 0);
         foreach (var (x, z) in new[] { (-1.8f, -1.8f), (1.8f, -1.8f), (-1.8f, 1.8f), (1.8f, 1.8f) })
-            lake.Add(Solid("Post" + (x < 0 ? "W" : "E") + (z < 0 ? "N" : "S"), floor + new Vector3(x, 1.3f, z), "Cylinder", new Vector3(0.3f, 2.6f, 0.3f), "#D9483B"));
+            lake.Add(Solid("Post" + (x < 0 ? "W" : "E") + (z < 0 ? "N" : "S"), floor + new Vector3(x, 1.3f, z), "Cylinder", new Vector3(0.3f, 2.6f, 0.3f), "#D9483B", surface: null));
         lake.Add(Shape("Roof", floor + new Vector3(0, 3.25f, 0), "Cone", new Vector3(6.2f, 1.3f, 6.2f), "#2E7D5B"));
         lake.Add(Shape("RoofRim", floor + new Vector3(0, 2.65f, 0), "Cylinder", new Vector3(5.6f, 0.2f, 5.6f), "#D9483B"));
-        lake.Add(Solid("Table", floor + new Vector3(1.1f, 0.3f, -1.1f), "Cylinder", new Vector3(0.9f, 0.6f, 0.9f), WoodColor));
+        lake.Add(Solid("Table", floor + new Vector3(1.1f, 0.3f, -1.1f), "Cylinder", new Vector3(0.9f, 0.6f, 0.9f), WoodColor, surface: Surface.Wood));
         return lake;
     }
 
@@ -128,10 +129,10 @@ internal static class ShanHaiWorld
     private static SceneNode Hills()
     {
         var hills = new SceneNode("Hills")
-            .Add(Platform("Terrace0", new Vector3(-42, 0.9f, -42), new Vector3(30, 1.8f, 30), "#7CC95E"))
-            .Add(Platform("Terrace1", new Vector3(-45, 1.8f, -45), new Vector3(22, 1.8f, 22), "#72BF55"))
-            .Add(Platform("Terrace2", new Vector3(-47, 2.7f, -47), new Vector3(15, 1.8f, 15), "#68B54C"))
-            .Add(Platform("Terrace3", new Vector3(-48, 3.6f, -48), new Vector3(9, 1.8f, 9), "#5FAB44"));
+            .Add(Platform("Terrace0", new Vector3(-42, 0.9f, -42), new Vector3(30, 1.8f, 30), "#EAF8DC", surface: Surface.Grass))
+            .Add(Platform("Terrace1", new Vector3(-45, 1.8f, -45), new Vector3(22, 1.8f, 22), "#DDF2CC", surface: Surface.Grass))
+            .Add(Platform("Terrace2", new Vector3(-47, 2.7f, -47), new Vector3(15, 1.8f, 15), "#D0ECBC", surface: Surface.Grass))
+            .Add(Platform("Terrace3", new Vector3(-48, 3.6f, -48), new Vector3(9, 1.8f, 9), "#C4E6AC", surface: Surface.Grass));
         // Melons round the zebra: dark green balls, two of them cut open.
         var patch = new Vector3(-46, 3.6f, -46);
         for (int i = 0; i < 9; i++)
@@ -142,8 +143,8 @@ internal static class ShanHaiWorld
             hills.Add(Shape("Melon" + SceneNode.Str(i), at, "Sphere", new Vector3(0.6f), i % 4 == 0 ? "#FF5A6E" : "#2F7D32"));
         }
         // Boulders on the slopes hide the top from below.
-        hills.Add(Solid("Boulder0", new Vector3(-33, 1.6f, -38), "Sphere", new Vector3(2.6f), "#A9A39A"));
-        hills.Add(Solid("Boulder1", new Vector3(-38, 1.8f, -33), "Sphere", new Vector3(2.2f), "#B3ADA3"));
+        hills.Add(Solid("Boulder0", new Vector3(-33, 1.6f, -38), "Sphere", new Vector3(2.6f), StoneColor, surface: Surface.Stone));
+        hills.Add(Solid("Boulder1", new Vector3(-38, 1.8f, -33), "Sphere", new Vector3(2.2f), StoneColor, surface: Surface.Stone));
         hills.Add(Tree("HillTree0", new Vector3(-52, 2.7f, -41), 3.4f));
         hills.Add(Tree("HillTree1", new Vector3(-41, 2.7f, -53), 3f));
         return hills;
@@ -182,22 +183,22 @@ internal static class ShanHaiWorld
     {
         var c = new Vector3(44, 0, 14);
         var ruins = new SceneNode("Ruins")
-            .Add(Platform("Floor", c + new Vector3(0, 0.1f, 0), new Vector3(18, 0.2f, 18), "#D8D0C0", shadows: false))
+            .Add(Platform("Floor", c + new Vector3(0, 0.1f, 0), new Vector3(18, 0.2f, 18), StoneColor, shadows: false, surface: Surface.Tiles))
             // The courtyard's walls; the gap is on the south side, away from the start's view.
-            .Add(Platform("WallN", c + new Vector3(0, 2.6f, -6), new Vector3(12, 2.6f, 0.8f), StoneColor))
-            .Add(Platform("WallW", c + new Vector3(-6, 2.2f, 0), new Vector3(0.8f, 2.2f, 12), StoneColor))
-            .Add(Platform("WallE", c + new Vector3(6, 2.8f, 0), new Vector3(0.8f, 2.8f, 12), StoneColor))
-            .Add(Platform("WallSW", c + new Vector3(-3.6f, 2f, 6), new Vector3(4.8f, 2f, 0.8f), StoneColor))
-            .Add(Platform("WallSE", c + new Vector3(3.6f, 2.4f, 6), new Vector3(4.8f, 2.4f, 0.8f), StoneColor))
-            .Add(Shape("Arch", c + new Vector3(0, 2.9f, 6), "Cube", new Vector3(2.8f, 0.5f, 0.9f), "#BDB5A6"));
+            .Add(Platform("WallN", c + new Vector3(0, 2.6f, -6), new Vector3(12, 2.6f, 0.8f), StoneColor, surface: Surface.Stone))
+            .Add(Platform("WallW", c + new Vector3(-6, 2.2f, 0), new Vector3(0.8f, 2.2f, 12), StoneColor, surface: Surface.Stone))
+            .Add(Platform("WallE", c + new Vector3(6, 2.8f, 0), new Vector3(0.8f, 2.8f, 12), StoneColor, surface: Surface.Stone))
+            .Add(Platform("WallSW", c + new Vector3(-3.6f, 2f, 6), new Vector3(4.8f, 2f, 0.8f), StoneColor, surface: Surface.Stone))
+            .Add(Platform("WallSE", c + new Vector3(3.6f, 2.4f, 6), new Vector3(4.8f, 2.4f, 0.8f), StoneColor, surface: Surface.Stone))
+            .Add(Shape("Arch", c + new Vector3(0, 2.9f, 6), "Cube", new Vector3(2.8f, 0.5f, 0.9f), StoneColor, surface: Surface.Stone));
         for (int i = 0; i < 4; i++)
         {
             float x = -7.5f + i * 5;
-            ruins.Add(Solid("Column" + SceneNode.Str(i), c + new Vector3(x, 0.4f + 1.2f + i % 2 * 0.4f, 8.5f), "Cylinder", new Vector3(0.8f, 2.4f + i % 2 * 0.8f, 0.8f), "#E6DFD2"));
+            ruins.Add(Solid("Column" + SceneNode.Str(i), c + new Vector3(x, 0.4f + 1.2f + i % 2 * 0.4f, 8.5f), "Cylinder", new Vector3(0.8f, 2.4f + i % 2 * 0.8f, 0.8f), "#FFFFFF", Surface.Stone));
         }
-        ruins.Add(Solid("Fallen", c + new Vector3(-7.5f, 0.8f, -8), "Cylinder", new Vector3(0.8f, 4, 0.8f), "#E6DFD2").Turn(0, 30, 90));
-        ruins.Add(Solid("Block0", c + new Vector3(2, 0.8f, 2), "Cube", new Vector3(1.2f, 0.8f, 1.2f), "#BDB5A6"));
-        ruins.Add(Solid("Block1", c + new Vector3(-2.5f, 0.7f, -3), "Cube", new Vector3(1f, 0.6f, 1.4f), "#BDB5A6"));
+        ruins.Add(Solid("Fallen", c + new Vector3(-7.5f, 0.8f, -8), "Cylinder", new Vector3(0.8f, 4, 0.8f), "#FFFFFF", Surface.Stone).Turn(0, 30, 90));
+        ruins.Add(Solid("Block0", c + new Vector3(2, 0.8f, 2), "Cube", new Vector3(1.2f, 0.8f, 1.2f), StoneColor, Surface.Stone));
+        ruins.Add(Solid("Block1", c + new Vector3(-2.5f, 0.7f, -3), "Cube", new Vector3(1f, 0.6f, 1.4f), StoneColor, Surface.Stone));
         return ruins;
     }
 
@@ -206,18 +207,18 @@ internal static class ShanHaiWorld
     {
         var c = new Vector3(-42, 0, 32);
         var camp = new SceneNode("Camp")
-            .Add(Platform("HutWalls", c + new Vector3(0, 2.4f, 0), new Vector3(6, 2.4f, 5), "#C89B6D"))
+            .Add(Platform("HutWalls", c + new Vector3(0, 2.4f, 0), new Vector3(6, 2.4f, 5), WoodColor, surface: Surface.Wood))
             .Add(Shape("HutRoof", c + new Vector3(0, 3.4f, 0), "Cone", new Vector3(8, 2, 8), "#9C4A2F"))
             .Add(Shape("HutDoor", c + new Vector3(0, 1.1f, -2.52f), "Cube", new Vector3(1.3f, 2.2f, 0.05f), "#6B3E22", shadows: false))
-            .Add(Solid("Crate0", c + new Vector3(4.2f, 0.6f, -1.5f), "Cube", new Vector3(1.2f, 1.2f, 1.2f), WoodColor))
-            .Add(Solid("Crate1", c + new Vector3(4.4f, 1.8f, -1.4f), "Cube", new Vector3(1.1f, 1.1f, 1.1f), "#B98250"))
-            .Add(Solid("Crate2", c + new Vector3(-4.5f, 0.5f, -2), "Cube", new Vector3(1f, 1f, 1f), WoodColor))
-            .Add(Solid("Fire", c + new Vector3(2, 0.2f, -6), "Cylinder", new Vector3(1.6f, 0.4f, 1.6f), "#6E6A64"))
+            .Add(Solid("Crate0", c + new Vector3(4.2f, 0.6f, -1.5f), "Cube", new Vector3(1.2f, 1.2f, 1.2f), WoodColor, Surface.Wood))
+            .Add(Solid("Crate1", c + new Vector3(4.4f, 1.8f, -1.4f), "Cube", new Vector3(1.1f, 1.1f, 1.1f), "#D9B08A", Surface.Wood))
+            .Add(Solid("Crate2", c + new Vector3(-4.5f, 0.5f, -2), "Cube", new Vector3(1f, 1f, 1f), WoodColor, Surface.Wood))
+            .Add(Solid("Fire", c + new Vector3(2, 0.2f, -6), "Cylinder", new Vector3(1.6f, 0.4f, 1.6f), "#9A958D", Surface.Stone))
             .Add(Shape("Flame", c + new Vector3(2, 0.8f, -6), "Cone", new Vector3(0.8f, 1f, 0.8f), "#FF8A2A", shadows: false));
         // Barrels behind the hut; the monster stands among them.
         Vector3[] barrels = [new(-2.6f, 0, 5.4f), new(-3.7f, 0, 6.1f), new(-5.5f, 0, 4.6f), new(-5.2f, 0, 6f), new(-2.6f, 1.05f, 5.4f)];
         for (int i = 0; i < barrels.Length; i++)
-            camp.Add(Solid("Barrel" + SceneNode.Str(i), c + barrels[i] + new Vector3(0, 0.52f, 0), "Cylinder", new Vector3(0.9f, 1.05f, 0.9f), "#B7793F"));
+            camp.Add(Solid("Barrel" + SceneNode.Str(i), c + barrels[i] + new Vector3(0, 0.52f, 0), "Cylinder", new Vector3(0.9f, 1.05f, 0.9f), "#C98A4F", surface: null));
         return camp;
     }
 
@@ -226,9 +227,9 @@ internal static class ShanHaiWorld
     {
         var c = new Vector3(38, 0, 46);
         var pond = new SceneNode("Pond")
-            .Add(Shape("Water", c + new Vector3(0, 0.06f, 0), "Cylinder", new Vector3(13, 0.1f, 13), WaterColor, shadows: false))
-            .Add(Shape("Rim", c + new Vector3(0, 0.05f, 0), "Torus", new Vector3(14, 0.6f, 14), "#A9A39A", shadows: false))
-            .Add(Platform("Pad", c + new Vector3(0, 0.25f, 0), new Vector3(2.2f, 0.14f, 2.2f), "#4FA83D"));
+            .Add(Shape("Water", c + new Vector3(0, 0.06f, 0), "Cylinder", new Vector3(13, 0.1f, 13), WaterColor, shadows: false, surface: Surface.Water))
+            .Add(Shape("Rim", c + new Vector3(0, 0.05f, 0), "Torus", new Vector3(14, 0.6f, 14), StoneColor, shadows: false, surface: Surface.Stone))
+            .Add(Platform("Pad", c + new Vector3(0, 0.25f, 0), new Vector3(2.2f, 0.14f, 2.2f), "#4FA83D", surface: null));
         Vector3[] pads = [new(-3, 0, 2), new(3.2f, 0, -2.4f), new(2, 0, 3.5f), new(-3.6f, 0, -2.6f)];
         for (int i = 0; i < pads.Length; i++)
             pond.Add(Shape("LilyPad" + SceneNode.Str(i), c + pads[i] + new Vector3(0, 0.13f, 0), "Cylinder", new Vector3(1.2f, 0.04f, 1.2f), "#5DBB4A", shadows: false));
@@ -250,18 +251,27 @@ internal static class ShanHaiWorld
         for (int i = 0; i < trees.Length; i++) scenery.Add(Tree("Tree" + SceneNode.Str(i), trees[i], 3.2f + i % 3 * 0.6f));
         Vector3[] rocks = [new(5, 0, 30), new(-12, 0, 12), new(18, 0, 10), new(-24, 0, -20), new(28, 0, -16)];
         for (int i = 0; i < rocks.Length; i++)
-            scenery.Add(Solid("Rock" + SceneNode.Str(i), rocks[i] + new Vector3(0, 0.4f, 0), "Sphere", new Vector3(1.4f + i % 2 * 0.6f), "#A9A39A"));
+            scenery.Add(Dressing.Boulder("Rock" + SceneNode.Str(i), rocks[i], 1.6f + i % 2 * 0.8f, i * 40)
+                .Component("BoxCollider", ("size", SceneNode.Vec(new Vector3(1.2f + i % 2 * 0.6f)))));
+        Vector3[] flowers = [new(-4, 0, 34), new(5, 0, 40), new(-14, 0, 26), new(14, 0, 18), new(-28, 0, 40), new(-22, 0, -4),
+            new(8, 0, -40), new(50, 0, -8)];
+        for (int i = 0; i < flowers.Length; i++) scenery.Add(Dressing.Flowers("Flowers" + SceneNode.Str(i), flowers[i], i));
+        // Where the path meets the lake: signs toward the camp, the hills, the wood and the ruins.
+        var fork = new Vector3(3, 0, 9);
+        scenery.Add(Dressing.Signpost("SignCamp", fork + new Vector3(-6, 0, 0), new Vector3(-42, 0, 32), "#C98A4F"));
+        scenery.Add(Dressing.Signpost("SignHills", fork + new Vector3(-6, 0, -2), new Vector3(-42, 0, -42), "#7CC95E"));
+        scenery.Add(Dressing.Signpost("SignWood", fork + new Vector3(2, 0, -2), new Vector3(40, 0, -42), "#3A9A3A"));
+        scenery.Add(Dressing.Signpost("SignRuins", fork + new Vector3(2, 0, 0), new Vector3(44, 0, 14), "#BDB5A6"));
         return scenery;
     }
 
-    /// <summary>A tree: a solid trunk and a leafy crown.</summary>
+    /// <summary>A tree the player bumps into: the shared round tree with a solid trunk; height is about its top.</summary>
     private static SceneNode Tree(string name, Vector3 ground, float height)
     {
-        float trunk = height * 0.45f;
-        return new SceneNode(name).At(ground)
-            .Add(Solid("Trunk", new Vector3(0, trunk / 2, 0), "Cylinder", new Vector3(0.5f, trunk, 0.5f), "#8B5A2B"))
-            .Add(Shape("Crown", new Vector3(0, trunk + height * 0.25f, 0), "Sphere", new Vector3(height * 0.7f), LeafColor))
-            .Add(Shape("Top", new Vector3(0, trunk + height * 0.55f, 0), "Sphere", new Vector3(height * 0.45f), DarkLeafColor));
+        float scale = height / 4.4f;
+        return Dressing.Tree(name, ground, scale)
+            .Add(new SceneNode("Stop").At(new Vector3(0, 1.1f, 0) * scale)
+                .Component("BoxCollider", ("size", SceneNode.Vec(new Vector3(0.45f, 2.2f, 0.45f) * scale))));
     }
 
     /// <summary>The direction arrow's holder over the player: turned so that the arrow's local X-Y plane is the ground
