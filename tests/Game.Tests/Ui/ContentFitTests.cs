@@ -47,6 +47,20 @@ public class ContentFitTests
     }
 
     [Fact]
+    public void The_monster_maps_own_interface_fits_with_every_monster_hidden_and_with_every_one_found()
+    {
+        using var host = GameHost.Start();
+        var level = Levels.Monsters.ShanHaiPlay.Enter(host);
+        level.OpenChoosePanel();
+        host.Step();
+        AssertFits(host);
+        foreach (var monster in Game.Levels.Monsters.ShanHaiModels.All) level.LockOnMonster(monster);
+        host.Step();
+        Assert.True(level.clearBtn!.Entity.ActiveSelf);
+        AssertFits(host);
+    }
+
+    [Fact]
     public void Every_panel_is_a_screen_of_its_own_whose_texts_fit_their_boxes()
     {
         using var host = GameHost.Start();

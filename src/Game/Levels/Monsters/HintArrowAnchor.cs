@@ -10,7 +10,7 @@ namespace PeaParty.Game.Levels.Monsters;
 public sealed class HintArrowAnchor : Component
 {
     /// <summary>Height above the player's centre.</summary>
-    public float height = 1.3f;
+    public float height = 1.8f;
 
     protected override void OnLateUpdate()
     {

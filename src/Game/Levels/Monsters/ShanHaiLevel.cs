@@ -51,6 +51,7 @@ public sealed class ShanHaiLevel : LevelBase
 
     // "已收集：0/6" … "已收集：6/6", made once.
     private string[] _progressTexts = [];
+    private Canvas? _canvas;
 
     protected override void OnStart()
     {
@@ -65,6 +66,7 @@ public sealed class ShanHaiLevel : LevelBase
         }
         clearBtn?.Entity.SetActive(false);
         levelCanvas?.SetActive(false);
+        _canvas = levelCanvas?.GetComponent<Canvas>();
         foreach (var monster in ShanHaiModels.All) shanHaiLockDic[monster] = false;
         _progressTexts = Enumerable.Range(0, shanHaiLockDic.Count + 1)
             .Select(n => "已收集：" + n.ToString(CultureInfo.InvariantCulture) + "/" + shanHaiLockDic.Count.ToString(CultureInfo.InvariantCulture))
@@ -186,6 +188,7 @@ public sealed class ShanHaiLevel : LevelBase
 
     protected override void OnUpdate()
     {
+        StepAsideForPopUps();
         if (targetHintAliveTime <= 0f) return;
         targetHintAliveTime -= World.Time.DeltaTime;
         if (targetProp is not { IsDestroyed: false } prop)
@@ -200,6 +203,16 @@ public sealed class ShanHaiLevel : LevelBase
             targetHintObj.Transform.LocalEulerAngles = ToolsManager.JoyPosToRotVector(new Vector2(offset.X, offset.Z), RotDirection.z);
         }
         if (targetHintAliveTime <= 0f) CloseTargetHint();
+    }
+
+    // The control panel's pop-ups (death prompt, settings, hints) lie under this canvas: while one is open the canvas
+    // steps aside, so that its buttons neither cover the pop-up nor take its keys.
+    private void StepAsideForPopUps()
+    {
+        if (_canvas is null || PanelManager.instance?.controllerPanel is not { } panel) return;
+        bool popUp = panel.deathHintPanel is { Entity.ActiveSelf: true } || panel.settingPanel is { Entity.ActiveSelf: true }
+            || panel.hintPanel is { Entity.ActiveSelf: true } || panel.LockHintPanel is { ActiveSelf: true };
+        if (_canvas.Enabled == popUp) _canvas.Enabled = !popUp;
     }
 
     public override void LevelClear()

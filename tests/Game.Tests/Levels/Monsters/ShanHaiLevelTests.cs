@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Engine.Input;
 using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Characters.Death;
 using PeaParty.Game.Characters.Players;
@@ -141,6 +142,32 @@ public class ShanHaiLevelTests
         Assert.False(level.choosePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_choose_panel_answers_the_keyboard_alone()
+    {
+        using var host = GameHost.Start();
+        var level = Enter(host);
+        Touch(host, level, Frog);
+        Touch(host, level, Giant);
+
+        host.PressKey(Key.Tab);
+        Assert.True(level.choosePanel!.ActiveSelf);
+        host.PressKey(Key.One);
+        Assert.False(level.choosePanel.ActiveSelf);
+        Assert.Equal(Frog, level.nowShow);
+
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Four);
+        Assert.True(level.targetHintObj!.ActiveSelf);
+        Assert.Same(Prop(level, Stick), level.targetProp);
+
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Escape);
+        Assert.False(level.choosePanel.ActiveSelf);
+        Assert.Equal(Frog, level.nowShow);
+        Assert.Empty(host.Errors);
+    }
+
     /// <summary>Where the arrow points on the ground: its local X turned into the world.</summary>
     private static Vector2 ArrowDirection(ShanHaiLevel level)
     {
@@ -208,7 +235,13 @@ public class ShanHaiLevelTests
         Me.Transform.Position = new Vector3(10, 0.6f, -4);
         host.StepUntil(() => Me.nowState == PlayerState.Die, 120, "drowned");
         Assert.Equal(DeathHintPanel.DeathText, Panels.controllerPanel!.deathHintPanel!.hintText!.text);
+        // The level's own buttons step aside while the prompt is open: they would cover it and take its keys.
+        var canvas = level.levelCanvas!.GetComponent<Canvas>()!;
+        host.Step();
+        Assert.False(canvas.Enabled);
         host.TapUi(Panels.controllerPanel.deathHintPanel.cancelBtn!.Entity);
+        host.Step();
+        Assert.True(canvas.Enabled);
 
         Assert.True(Vector3.Distance(level.originalPointT!.Position, Me.Transform.Position) < 0.05f);
         host.Step(10);
