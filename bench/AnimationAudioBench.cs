@@ -86,9 +86,10 @@ public static class AnimationAudioBench
             clock.Stop();
             if (f >= Frames / 2) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Console.WriteLine($"animation+audio: {Pickups} simple animations, {Figures} animators changing state, {Voices} placed voices: " +
-                          $"{clock.Elapsed.TotalMilliseconds * 1000 / Frames:F1} µs per whole frame, " +
-                          $"{(double)allocated / (Frames / 2):F1} B allocated per frame once warm");
-        return 0;
+        var table = new FigureTable();
+        string scene = $"{Pickups} simple animations, {Figures} animators changing state, {Voices} placed voices";
+        table.Report($"animation+audio: whole frame, {scene}", clock.Elapsed.TotalMilliseconds * 1000 / Frames, "µs");
+        table.AtMost("animation+audio: allocated per frame once warm", 0, (double)allocated / (Frames / 2), "B");
+        return table.ExitCode;
     }
 }

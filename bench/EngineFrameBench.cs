@@ -73,11 +73,11 @@ public static class EngineFrameBench
             return 1;
         }
         double p99 = samples.Percentile(0.99) / 1000;
-        Console.WriteLine($"engine: {Entities} entities with a per-frame component, {Tweens} running tweens, {Routines} waiting routines, " +
-                          $"{Frames} frames: median {samples.Percentile(0.5) / 1000:F3} ms, p99 {p99:F3} ms, max {samples.Max / 1000:F3} ms " +
-                          $"(target p99 <= {TargetP99Ms} ms); {(double)allocated / Frames:F1} B allocated per steady frame " +
-                          $"(target 0), {collections} gen-0 collections");
-        return 0;
+        var table = new FigureTable();
+        table.AtMost($"engine: frame of {Entities} entities, {Tweens} tweens, {Routines} routines, p99 of {Frames}", TargetP99Ms, p99, "ms",
+            $"median {samples.Percentile(0.5) / 1000:F3} ms, max {samples.Max / 1000:F3} ms");
+        table.AtMost("engine: allocated per steady frame", 0, (double)allocated / Frames, "B", $"{collections} gen-0 collections");
+        return table.ExitCode;
     }
 
     private static IEnumerator Waiting(WaitInstruction wait)

@@ -21,8 +21,10 @@ public static class MapsBench
     {
         int failed = 0;
         foreach (var map in new[] { "PeaMap", "PeaMap2" }) failed += Measure(map);
-        return failed == 0 ? 0 : 1;
+        return failed == 0 && !Table.Missed ? 0 : 1;
     }
+
+    private static readonly FigureTable Table = new();
 
     private static int Measure(string map)
     {
@@ -67,12 +69,12 @@ public static class MapsBench
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
 
-        Console.WriteLine($"maps: {map}: load {loadFrames} frames to 90 % ({loadWallMs:F1} ms of work), activation {activateMs:F1} ms, " +
-                          $"{beyondMs:F1} ms beyond the 2 s minimum (target <= {TargetLoadMs} ms)");
-        Console.WriteLine($"maps: {map}: player running, {Frames} frames: median {samples.Percentile(0.5) / 1000:F3} ms, " +
-                          $"p99 {samples.Percentile(0.99) / 1000:F3} ms, max {samples.Max / 1000:F3} ms (target p99 <= {TargetP99Ms} ms); " +
-                          $"{(double)allocated / Frames:F1} B allocated per steady frame (target 0), {collections} gen-0 collections, " +
-                          $"score {level.levelScore}/{level.FullScoreNum}, player {GameManager.instance!.m_Player!.nowState} at {GameManager.instance!.m_Player!.Transform.Position}");
+        // The load's own work: the time its frames took, not the frames the loading screen waits through.
+        Table.AtMost($"maps: {map}: load work (ticks to 90 % and activation)", TargetLoadMs, loadWallMs + activateMs, "ms",
+            $"{loadFrames} frames, activation {activateMs:F1} ms, {beyondMs:F1} ms past the 2 s minimum");
+        Table.AtMost($"maps: {map}: frame with the player running, p99 of {Frames}", TargetP99Ms, samples.Percentile(0.99) / 1000, "ms",
+            $"median {samples.Percentile(0.5) / 1000:F3} ms, max {samples.Max / 1000:F3} ms, score {level.levelScore}/{level.FullScoreNum}");
+        Table.AtMost($"maps: {map}: allocated per steady frame", 0, (double)allocated / Frames, "B", $"{collections} gen-0 collections");
         return 0;
     }
 

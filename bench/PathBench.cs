@@ -21,8 +21,10 @@ public static class PathBench
             (x == 128 && z > 40) || (z == 190 && x < 210));
         // Worst case: every 16th column a wall open only at alternate ends, so the search must visit the whole grid.
         Report("zigzag (worst case)", Size, (x, z) => x % 16 == 8 && ((x / 16) % 2 == 0 ? z < Size - 8 : z >= 8));
-        return 0;
+        return Table.ExitCode;
     }
+
+    private static readonly FigureTable Table = new();
 
     private static void Report(string layout, int size, Func<int, int, bool> blocked)
     {
@@ -40,10 +42,11 @@ public static class PathBench
             long t0 = Stopwatch.GetTimestamp();
             bool found = finder.FindPath(start, goal, corners);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (!found) { Console.WriteLine($"path {layout}: no path"); return; }
+            if (!found) { Table.Row($"path 256x256 {layout}", "a path", "no path", false); return; }
         }
         double perSearch = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Runs;
         Array.Sort(times);
-        Console.WriteLine($"path 256x256 {layout}: median {times[Runs / 2]:F3} ms, p90 {times[Runs * 9 / 10]:F3} ms (target <= 1 ms median), {corners.Count} corners, {perSearch:F0} B/search");
+        Table.AtMost($"path 256x256 {layout}: median search", 1, times[Runs / 2], "ms", $"p90 {times[Runs * 9 / 10]:F3} ms, {corners.Count} corners");
+        Table.Report($"path 256x256 {layout}: allocated per search", perSearch, "B");
     }
 }

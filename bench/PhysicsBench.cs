@@ -25,10 +25,11 @@ public static class PhysicsBench
     {
         var (rawMs, rawBytes) = Measure(RawScene());
         var (ourMs, ourBytes) = Measure(OurScene());
-        Console.WriteLine($"physics raw     {rawMs:F3} ms/step  {rawBytes:F1} B/step");
-        Console.WriteLine($"physics ours    {ourMs:F3} ms/step  {ourBytes:F1} B/step  ratio {ourMs / rawMs:F2} (target <= 1.20)");
-        Console.WriteLine($"our layer allocates {Math.Max(0, ourBytes - rawBytes):F1} B/step beyond the library (target 0)");
-        return 0;
+        var table = new FigureTable();
+        table.AtMost("physics: our step / the library's step", 1.2, ourMs / rawMs, "", $"{ourMs:F3} / {rawMs:F3} ms");
+        table.AtMost("physics: our layer's allocation per step beyond the library's", 0, Math.Max(0, ourBytes - rawBytes), "B",
+            $"{ourBytes:F1} B and {rawBytes:F1} B a step");
+        return table.ExitCode;
     }
 
     private static (double ms, double bytes) Measure(Action step)

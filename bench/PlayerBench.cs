@@ -26,14 +26,14 @@ public static class PlayerBench
         double withPlayer = Measure(withPlayer: true, out long bytes, out int steps);
         double without = Measure(withPlayer: false, out long baseBytes, out int baseSteps);
         double perStep = (double)bytes / steps, basePerStep = (double)baseBytes / baseSteps;
-        Console.WriteLine($"player: {steps} physics steps running, jumping and turning: {withPlayer:F1} µs per step for the whole world, " +
-                          $"{without:F1} µs without the player: the player's share {withPlayer - without:F1} µs per step " +
-                          $"(target <= {TargetMicrosPerStep} µs)");
-        Console.WriteLine($"player: {perStep:F2} B allocated per step, {basePerStep:F2} B without the player: the player's share " +
-                          $"{Math.Max(0, perStep - basePerStep):F2} B per step (target 0)");
+        var table = new FigureTable();
+        table.AtMost($"player: its share of a physics step ({steps} steps running, jumping, turning)", TargetMicrosPerStep, withPlayer - without, "µs",
+            $"{withPlayer:F1} µs with, {without:F1} µs without");
+        // Below half a byte a step is the library's own rounding, not an allocation of ours.
+        table.Row("player: its share of the allocation per step", "< 0.5 B", $"{Math.Max(0, perStep - basePerStep):F2} B", perStep - basePerStep < 0.5);
         var (frames, physicsSteps) = Latency();
-        Console.WriteLine($"player: stick press to first movement: at most {frames} frame(s), {physicsSteps} physics step(s) (target <= 1 step)");
-        return physicsSteps <= 1 && perStep - basePerStep < 0.5 ? 0 : 1;
+        table.AtMost("player: stick press to first movement", 1, physicsSteps, "physics steps", $"at most {frames} frame(s)");
+        return table.ExitCode;
     }
 
     private static World Playground(bool withPlayer)

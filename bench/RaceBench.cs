@@ -68,15 +68,14 @@ public static class RaceBench
         double p99 = samples.Percentile(0.99) / 1000, median = samples.Percentile(0.5) / 1000;
         double perFrame = (double)allocated / Frames;
         double searchMedian = cost.Length > 0 ? cost[cost.Length / 2] : 0, searchMax = cost.Length > 0 ? cost[^1] : 0;
-        Console.WriteLine($"figure | target | measured | ok   ({runners.Count} runners, {active} still running at the end of {simulated:F0} s)");
-        bool ok = true;
-        ok &= Row("race frame median (ms)", "-", $"{median:F3}", true);
-        ok &= Row("race frame p99 (ms)", $"<= {TargetP99Ms}", $"{p99:F3}", p99 <= TargetP99Ms);
-        ok &= Row("path searches per second", "-", $"{searches.Count / simulated:F1}", true);
-        ok &= Row("path search median / max (ms)", $"<= {TargetSearchMs} median", $"{searchMedian:F3} / {searchMax:F3}", searchMedian <= TargetSearchMs);
-        ok &= Row("bytes per path search", "0", $"{(cost.Length > 0 ? searchBytes / cost.Length : 0)}", cost.Length == 0 || searchBytes == 0);
-        ok &= Row("bytes per steady frame", $"{TargetBytes}", $"{perFrame:F1}", perFrame <= TargetBytes);
-        return ok ? 0 : 1;
+        var table = new FigureTable();
+        table.Row($"race frame median (ms), {runners.Count} runners, {active} still running after {simulated:F0} s", "-", $"{median:F3}", true);
+        table.Row("race frame p99 (ms)", $"<= {TargetP99Ms}", $"{p99:F3}", p99 <= TargetP99Ms);
+        table.Row("path searches per second", "-", $"{searches.Count / simulated:F1}", true);
+        table.Row("path search median / max (ms)", $"<= {TargetSearchMs} median", $"{searchMedian:F3} / {searchMax:F3}", searchMedian <= TargetSearchMs);
+        table.Row("bytes per path search", "0", $"{(cost.Length > 0 ? searchBytes / cost.Length : 0)}", cost.Length == 0 || searchBytes == 0);
+        table.Row("bytes per steady frame", $"{TargetBytes}", $"{perFrame:F1}", perFrame <= TargetBytes);
+        return table.ExitCode;
     }
 
     private static Vector3[] Positions(List<AI_Race> runners)
@@ -84,11 +83,5 @@ public static class RaceBench
         var at = new Vector3[runners.Count];
         for (int i = 0; i < at.Length; i++) at[i] = runners[i].Transform.Position;
         return at;
-    }
-
-    private static bool Row(string figure, string target, string measured, bool ok)
-    {
-        Console.WriteLine($"{figure} | {target} | {measured} | {(ok ? "ok" : "MISS")}");
-        return ok;
     }
 }

@@ -32,10 +32,10 @@ public static class StartupBench
         }
         totals.Sort();
         double median = totals[totals.Count / 2];
-        Console.WriteLine($"startup: process start to first scene started, headless: median {median:F0} ms " +
-                          $"(min {totals[0]:F0}, max {totals[^1]:F0}, {Runs} runs; target <= {TargetMs:F0} ms)");
-        Console.WriteLine($"startup: inside the process, first run: {phases}");
-        return 0;
+        var table = new FigureTable();
+        table.AtMost($"startup: process start to first scene started, headless, median of {Runs}", TargetMs, median, "ms",
+            $"min {totals[0]:F0}, max {totals[^1]:F0}; first run: {phases}");
+        return table.ExitCode;
     }
 
     private static (double ms, string phases) TimeOneChild()

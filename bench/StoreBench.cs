@@ -26,8 +26,10 @@ public static class StoreBench
                 Directory.Delete(dir, recursive: true);
             }
         }
-        return 0;
+        return Table.ExitCode;
     }
+
+    private static readonly FigureTable Table = new();
 
     private static void Measure(string dir, StoreSync sync)
     {
@@ -45,8 +47,9 @@ public static class StoreBench
             samples.Add(Stopwatch.GetTimestamp() - start);
         }
         double bytesPerWrite = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Writes;
-        Console.WriteLine($"store: one int write, synchronous={sync.ToString().ToUpperInvariant()}, WAL, {Writes} writes: " +
-                          $"p50 {samples.Percentile(0.5):F0} µs, p99 {samples.Percentile(0.99):F0} µs, max {samples.Max:F0} µs " +
-                          $"(target p99 <= {TargetP99Micros:F0} µs), {bytesPerWrite:F0} B allocated per write");
+        string what = $"store: one int write, synchronous={sync.ToString().ToUpperInvariant()}, WAL";
+        Table.AtMost($"{what}, p99 of {Writes}", TargetP99Micros, samples.Percentile(0.99), "µs",
+            $"p50 {samples.Percentile(0.5):F0} µs, max {samples.Max:F0} µs");
+        Table.Report($"{what}, allocated per write", bytesPerWrite, "B");
     }
 }

@@ -6,10 +6,12 @@ namespace PeaParty.Desktop;
 internal sealed class FrameStats
 {
     private readonly Stopwatch _sinceFirstFrame = new();
-    /// <summary>Frames left out of the steady figures: the first ones load fonts, textures and meshes.</summary>
-    private const int WarmUpFrames = 60;
+    /// <summary>Frames, and seconds, left out of the steady figures: the first ones load fonts, textures and meshes,
+    /// and the processor takes a while to settle.</summary>
+    private const int WarmUpFrames = 10;
+    private const double WarmUpSeconds = 1;
 
-    private long _frames;
+    private long _frames, _framesAtWarm;
     private double _startupMs = double.NaN;
     private long _allocatedAtWarm;
     private double _secondsAtWarm;
@@ -22,8 +24,9 @@ internal sealed class FrameStats
             _startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             _sinceFirstFrame.Start();
         }
-        if (_frames == WarmUpFrames)
+        if (_framesAtWarm == 0 && _frames >= WarmUpFrames && _sinceFirstFrame.Elapsed.TotalSeconds >= WarmUpSeconds)
         {
+            _framesAtWarm = _frames;
             using (var self = Process.GetCurrentProcess()) _processorAtWarm = self.TotalProcessorTime;
             _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             _secondsAtWarm = _sinceFirstFrame.Elapsed.TotalSeconds;
@@ -43,12 +46,13 @@ internal sealed class FrameStats
         to.WriteLine($"fps {fps:F1}");
         to.WriteLine($"startup-ms {_startupMs:F0}");
         to.WriteLine($"rss-mb {self.WorkingSet64 / (1024.0 * 1024.0):F1}");
-        if (_frames <= WarmUpFrames) return;
+        long steady = _frames - _framesAtWarm;
+        if (_framesAtWarm == 0 || steady == 0) return;
         // The rate once the first frames' loading is over: what a player sees on a screen that has settled.
-        to.WriteLine($"steady-fps {(_frames - WarmUpFrames) / (seconds - _secondsAtWarm):F1}");
-        to.WriteLine($"alloc-bytes-per-frame {allocated / (double)(_frames - WarmUpFrames):F0}");
+        to.WriteLine($"steady-fps {steady / (seconds - _secondsAtWarm):F1}");
+        to.WriteLine($"alloc-bytes-per-frame {allocated / (double)steady:F0}");
         // Processor time of every thread (the software renderer draws on several): unlike the rate, it hardly moves
         // when other programs share the machine.
-        to.WriteLine($"cpu-ms-per-frame {(self.TotalProcessorTime - _processorAtWarm).TotalMilliseconds / (_frames - WarmUpFrames):F2}");
+        to.WriteLine($"cpu-ms-per-frame {(self.TotalProcessorTime - _processorAtWarm).TotalMilliseconds / steady:F2}");
     }
 }

@@ -38,14 +38,35 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
         Assert.True(counts.Success, stats);
         int used = int.Parse(counts.Groups[1].Value), of = int.Parse(counts.Groups[2].Value);
         Assert.True(inFull == "--no-culling" ? used < of : used > 0, stats);
+        Assert.Equal(0, Differing(quick, full));
+    }
+
+    /// <summary>Pixels that differ by more than rounding (the instanced and the single draw's shaders round apart).</summary>
+    private static int Differing(PngImage one, PngImage other)
+    {
+        Assert.Equal((one.Width, one.Height), (other.Width, other.Height));
         int differing = 0;
-        for (int y = 0; y < quick.Height; y++)
-            for (int x = 0; x < quick.Width; x++)
+        for (int y = 0; y < one.Height; y++)
+            for (int x = 0; x < one.Width; x++)
             {
-                var (a, b) = (quick[x, y], full[x, y]);
+                var (a, b) = (one[x, y], other[x, y]);
                 if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2) differing++;
             }
-        Assert.Equal(0, differing);
+        return differing;
+    }
+
+    [Fact]
+    public void The_raw_raylib_baseline_draws_the_frame_the_host_draws()
+    {
+        // Its frame rate is held against the host's: it must draw the same meshes at the same detail, lit alike.
+        string content = _dir["grid"];
+        string scene = Bench.PrimitiveGrid.Write(content, 300);
+        var host = Shot("host", new Dictionary<string, string>(), "--content", content, "--scene", scene, "--frames", "3");
+        string rawShot = _dir["raw.png"];
+        var run = ProgramRun.StartProgram(ProgramRun.RawRaylibPath, display.Name, new Dictionary<string, string>(),
+            scene, "0.5", "--content", content, "--screenshot", rawShot);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(0, Differing(host, PngImage.Load(rawShot)));
     }
 
     [Fact]

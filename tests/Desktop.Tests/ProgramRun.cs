@@ -8,19 +8,21 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>The program's dll next to the tests' own build (same configuration).</summary>
-    public static string ProgramPath
+    public static string ProgramPath => Built(Path.Combine("src", "Desktop"), "PeaParty.dll");
+
+    /// <summary>The raw raylib baseline of the drawing figures, built with the tests.</summary>
+    public static string RawRaylibPath => Built(Path.Combine("bench", "RawRaylib"), "RawRaylib.dll");
+
+    private static string Built(string project, string dll)
     {
-        get
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = here.Name, configuration = here.Parent!.Name;
+        for (var dir = here; dir is not null; dir = dir.Parent)
         {
-            var here = new DirectoryInfo(AppContext.BaseDirectory);
-            string framework = here.Name, configuration = here.Parent!.Name;
-            for (var dir = here; dir is not null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, framework, "PeaParty.dll");
-                if (File.Exists(candidate)) return candidate;
-            }
-            throw new FileNotFoundException("The desktop program is not built (src/Desktop/bin/.../PeaParty.dll).");
+            string candidate = Path.Combine(dir.FullName, project, "bin", configuration, framework, dll);
+            if (File.Exists(candidate)) return candidate;
         }
+        throw new FileNotFoundException($"{project} is not built ({project}/bin/.../{dll}).");
     }
 
     public static ProgramRun Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
@@ -14,6 +15,10 @@ internal sealed class InstanceBuffer : IDisposable
 
     private uint _vbo;
     private int _capacity;
+    /// <summary>What the buffer holds: a group that did not move is not uploaded again (and the renderer need not wait
+    /// for the last frame's draws to finish with the buffer before it can be refilled).</summary>
+    private Matrix4x4[] _held = [];
+    private int _heldCount;
 
     /// <summary>Draws the mesh once per matrix (our row-vector form) with the material's shader and albedo map.</summary>
     public unsafe void Draw(Mesh mesh, Material material, Matrix4x4[] matrices, int count)
@@ -25,16 +30,22 @@ internal sealed class InstanceBuffer : IDisposable
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
-        fixed (Matrix4x4* data = matrices)
+        if (count > _capacity)
         {
-            if (count > _capacity)
-            {
-                if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-                _capacity = Math.Max(count, _capacity * 2);
-                _vbo = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
-            }
-            Rlgl.UpdateVertexBuffer(_vbo, data, count * MatrixBytes, 0);
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+            _capacity = Math.Max(count, _capacity * 2);
+            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
+            _held = new Matrix4x4[_capacity];
+            _heldCount = 0;
         }
+        var shown = matrices.AsSpan(0, count);
+        if (count != _heldCount || !MemoryMarshal.AsBytes(shown).SequenceEqual(MemoryMarshal.AsBytes(_held.AsSpan(0, count))))
+        {
+            fixed (Matrix4x4* data = matrices) Rlgl.UpdateVertexBuffer(_vbo, data, count * MatrixBytes, 0);
+            shown.CopyTo(_held);
+            _heldCount = count;
+        }
+        else Rlgl.EnableVertexBuffer(_vbo);
         // The lit shader keeps its instance attribute in the model-matrix slot, as raylib 5.5 expects.
         // The mesh's vertex array is shared by every group of that mesh: point its instance attribute at ours.
         uint at = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];

@@ -16,6 +16,16 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     private readonly Dictionary<(PrimitiveKind, int, bool), Mesh> _meshes = new();
 
+    /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
+    private const float FineDetailAbove = 0.25f;
+
+    /// <summary>Whether a shape of these bounds, this far from the eye, is drawn with the fine mesh.</summary>
+    public static bool WantsFine(in Bounds bounds, float distance)
+    {
+        var size = bounds.Size;
+        return Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * distance;
+    }
+
     /// <summary>The mesh for a renderer's shape and the matrix that sizes it, before the entity's transform.</summary>
     public Mesh For(MeshRenderer r, bool fine, out Matrix4x4 shape, out int key)
     {

@@ -76,7 +76,8 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How far out the sky dome stands, as a share of the far clip; the fog is thick before it.</summary>
     private const float SkyShare = 0.9f;
 
-    private static SceneLight Light(RenderingSystem scene, Atmosphere atmosphere, bool open, float far)
+    /// <summary>The light of a view (also set by the raw raylib baseline, so the two shade alike).</summary>
+    internal static SceneLight Light(RenderingSystem scene, Atmosphere atmosphere, bool open, float far)
     {
         var sun = scene.Sun;
         var direction = sun?.Transform.Forward ?? -Vector3.UnitY;
@@ -102,9 +103,6 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Renderers of the window's last view that were drawn, and those there were, for --stats.</summary>
     public (int Drawn, int Of) LastView { get; private set; }
 
-    /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
-    private const float FineDetailAbove = 0.25f;
-
     /// <summary>Draws the opaque renderers and gathers the see-through ones for after the sky.</summary>
     private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, Transform? only)
     {
@@ -129,10 +127,8 @@ internal sealed class SceneDrawer : IDisposable
             }
             var bounds = r.WorldBounds;
             if (Culling && !frustum.Intersects(bounds)) continue;
-            var size = bounds.Size;
             float distance = Vector3.Distance(eye, bounds.Center);
-            bool fine = Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * distance;
-            var mesh = _primitives.For(r, fine, out var shape, out int key);
+            var mesh = _primitives.For(r, PrimitiveMeshes.WantsFine(bounds, distance), out var shape, out int key);
             _batches.Add(key, mesh, texture, color, shape * world, distance, tiled);
             drawn++;
         }

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using PeaParty.Engine.Assets;
+
+namespace PeaParty.Bench;
+
+/// <summary>The drawing figures, from the built programs on an Xvfb of our own: the host against raw raylib on the
+/// same primitives and meshes (interleaved in one run), processor time per frame on the main menu and a map,
+/// frame rates at 1920×1080 on every map, start-up to the interactive menu and resident memory per scene.
+/// <c>--before DLL</c> measures an older build of the host next to this one for the per-frame processor figures.</summary>
+public static class DesktopBench
+{
+    private const double RatioTarget = 1.2, FpsTarget = 90, StartupTargetMs = 600, MemoryTargetMb = 200;
+    private const double RatioSeconds = 4, SceneSeconds = 5;
+    /// <summary>Processor ms per steady frame at 1280×720 of the build before the drawing work (27551b9), measured
+    /// next to each other on a loaded machine: main menu, PeaMap in play. Used when no --before build is given.</summary>
+    private static readonly Dictionary<string, double> RecordedBefore = new() { ["Main"] = 64.2, ["PeaMap"] = 56.8 };
+    private static readonly int[] PrimitiveCounts = [300, 1000, 5000];
+
+    public static int Run(string[] args)
+    {
+        string repo = Path.GetDirectoryName(AssetStore.LocateContentRoot())!;
+        string host = Built(repo, "src/Desktop", "PeaParty.dll"), raw = Built(repo, "bench/RawRaylib", "RawRaylib.dll");
+        string? before = Array.IndexOf(args, "--before") is var at and >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+        using var screen = new VirtualScreen();
+        var runner = new Runner(screen.Name);
+        var table = new FigureTable();
+        string temp = Directory.CreateTempSubdirectory("peaparty-desktop-bench-").FullName;
+        try
+        {
+            HostAgainstRaw(runner, host, raw, temp, table);
+            ProcessorPerFrame(runner, host, before, table);
+            Maps(runner, host, repo, table);
+            Startup(runner, host, table);
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+        return table.ExitCode;
+    }
+
+    private static string Built(string repo, string project, string dll)
+    {
+        string path = Path.Combine(repo, project, "bin", "Release", "net10.0", dll);
+        if (!File.Exists(path)) throw new FileNotFoundException($"build {project} in Release first", path);
+        return path;
+    }
+
+    private static void HostAgainstRaw(Runner runner, string host, string raw, string temp, FigureTable table)
+    {
+        foreach (int count in PrimitiveCounts)
+        {
+            string scene = PrimitiveGrid.Write(temp, count);
+            var rawFps = new List<double>();
+            var hostFps = new List<double>();
+            // Interleaved, so that a change in the machine's load falls on both alike.
+            for (int round = 0; round < 2; round++)
+            {
+                rawFps.Add(runner.Run(raw, scene, Seconds(RatioSeconds), "--content", temp)["steady-fps"]);
+                hostFps.Add(runner.Host(host, "--content", temp, "--scene", scene, "--seconds", Seconds(RatioSeconds))["steady-fps"]);
+            }
+            double r = rawFps.Average(), h = hostFps.Average();
+            table.AtLeast($"host fps / raw raylib fps, {count} primitives, 1280x720", RatioTarget, h / r, "", $"{h:F0} / {r:F0} fps");
+        }
+    }
+
+    private static void ProcessorPerFrame(Runner runner, string host, string? before, FigureTable table)
+    {
+        foreach (var (name, args) in new[] { ("Main", Array.Empty<string>()), ("PeaMap", new[] { "--map", "PeaMap", "--press", "escape@30-32" }) })
+        {
+            string[] run = [.. args, "--seconds", Seconds(SceneSeconds)];
+            double now = runner.Host(host, run)["cpu-ms-per-frame"];
+            double was = before is null ? RecordedBefore[name] : runner.Host(before, run)["cpu-ms-per-frame"];
+            table.AtMost($"processor ms per frame, {name}, 1280x720 (all threads)", was / 2, now, "ms",
+                $"before {was:F1} ms{(before is null ? ", recorded" : "")}");
+        }
+    }
+
+    /// <summary>Every map scene: its frame rate at 1920×1080 and its memory at 1280×720, with the main menu's memory.</summary>
+    private static void Maps(Runner runner, string host, string repo, FigureTable table)
+    {
+        var maps = Directory.EnumerateFiles(Path.Combine(repo, "content", "Scenes"), "*.json")
+            .Where(f => File.ReadAllText(f).Contains("\"Prefabs/Characters/Player\"", StringComparison.Ordinal))
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        double menuMb = runner.Host(host, "--seconds", Seconds(SceneSeconds))["rss-mb"];
+        table.AtMost("resident memory, main menu", MemoryTargetMb, menuMb, "MB");
+        foreach (var map in maps)
+        {
+            string[] play = ["--map", map!, "--press", "escape@30-32", "--seconds", Seconds(SceneSeconds)];
+            table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget, runner.Host(host, [.. play, "--size", "1920x1080"])["steady-fps"], "fps");
+            table.AtMost($"resident memory, {map}", MemoryTargetMb, runner.Host(host, play)["rss-mb"], "MB");
+        }
+    }
+
+    /// <summary>Process start to the first frame of the main menu, which takes input from that frame on.</summary>
+    private static void Startup(Runner runner, string host, FigureTable table)
+    {
+        var times = Enumerable.Range(0, 5).Select(_ => runner.Host(host, "--frames", "2")["startup-ms"]).Order().ToList();
+        table.AtMost("start-up to the interactive main menu (median of 5)", StartupTargetMs, times[2], "ms",
+            $"min {times[0]:F0}, max {times[^1]:F0}");
+    }
+
+    private static string Seconds(double s) => s.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the programs on the screen and reads the <c>name value</c> lines they print.</summary>
+    private sealed class Runner(string display)
+    {
+        public Dictionary<string, double> Host(string dll, params string[] args) =>
+            Run(dll, [.. args, "--no-vsync", "--stats", "--data-dir", Directory.CreateTempSubdirectory("peaparty-bench-data-").FullName]);
+
+        public Dictionary<string, double> Run(string dll, params string[] args)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(dll);
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = display;
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            string output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {process.ExitCode}: {errors.Result}");
+            var values = new Dictionary<string, double>(StringComparer.Ordinal);
+            foreach (var line in output.Split('\n'))
+                if (line.Split(' ') is [var key, var value, ..] && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+                    values[key] = v;
+            return values;
+        }
+    }
+}
