@@ -25,14 +25,15 @@ internal static class CourseParts
             .Add(Solid("PillarR", new Vector3(width / 2, height / 2, 0), "Cylinder", new Vector3(0.9f, height, 0.9f), pillar))
             .Add(Shape("CapL", new Vector3(-width / 2, height + 0.3f, 0), "Sphere", new Vector3(1.3f), bandA))
             .Add(Shape("CapR", new Vector3(width / 2, height + 0.3f, 0), "Sphere", new Vector3(1.3f), bandA));
+        // One band in the second colour, the first colour's tiles laid over it a little proud.
+        arch.Add(Shape("Band", new Vector3(0, height - 0.7f, 0), "Cube", new Vector3(width, 1.4f, 0.3f), bandB, shadows: false));
         int tiles = (int)MathF.Round(width / 0.9f);
         float tile = width / tiles;
         for (int row = 0; row < 2; row++)
-            for (int i = 0; i < tiles; i++)
+            for (int i = row; i < tiles; i += 2)
             {
                 var at = new Vector3(-width / 2 + tile * (i + 0.5f), height - 0.35f - row * 0.7f, 0);
-                arch.Add(Shape("Band" + SceneNode.Str(row) + "_" + SceneNode.Str(i), at, "Cube", new Vector3(tile, 0.7f, 0.3f),
-                    (i + row) % 2 == 0 ? bandA : bandB, shadows: false));
+                arch.Add(Shape("Band" + SceneNode.Str(row) + "_" + SceneNode.Str(i), at, "Cube", new Vector3(tile, 0.7f, 0.34f), bandA, shadows: false));
             }
         return arch;
     }
@@ -78,7 +79,7 @@ internal static class CourseParts
             int count = (int)(length / 1.3f);
             for (int i = 0; i < count; i++)
             {
-                if ((i * 7 + row * 3 + seed) % 5 == 0) continue;
+                if ((i * 7 + row * 3 + seed) % 5 < 2) continue;
                 var at = top + new Vector3(-length / 2 + 0.65f + i * 1.3f, 0.45f, 0);
                 stands.Add(Shape("Fan" + SceneNode.Str(row) + "_" + SceneNode.Str(i), at, "Sphere", new Vector3(0.8f),
                     crowd[(i * 3 + row * 5 + seed) % crowd.Length], shadows: false));
@@ -97,14 +98,16 @@ internal static class CourseParts
     /// <summary>A chequered strip lying on the ground, width across and depth along.</summary>
     public static SceneNode Chequers(string name, Vector3 at, float width, float depth)
     {
-        var strip = new SceneNode(name).At(at);
+        // A white strip with the dark squares laid on it.
+        var strip = new SceneNode(name).At(at)
+            .Add(Shape("White", Vector3.Zero, "Cube", new Vector3(width, 0.03f, depth), "#FFFFFF", shadows: false));
         int across = (int)MathF.Round(width / 0.6f);
         float tile = width / across;
         for (int row = 0; row < 2; row++)
-            for (int i = 0; i < across; i++)
+            for (int i = row; i < across; i += 2)
                 strip.Add(Shape("T" + SceneNode.Str(row) + "_" + SceneNode.Str(i),
-                    new Vector3(-width / 2 + tile * (i + 0.5f), 0, -depth / 4 + row * depth / 2), "Cube",
-                    new Vector3(tile, 0.03f, depth / 2), (i + row) % 2 == 0 ? "#2B2340" : "#FFFFFF", shadows: false));
+                    new Vector3(-width / 2 + tile * (i + 0.5f), 0.01f, -depth / 4 + row * depth / 2), "Cube",
+                    new Vector3(tile, 0.03f, depth / 2), "#2B2340", shadows: false));
         return strip;
     }
 
