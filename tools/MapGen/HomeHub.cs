@@ -11,6 +11,8 @@ internal static class HomeHub
     public const float StandRadius = 9.5f;
     public const float HalfSize = 18f;
     public static readonly Vector3 Start = new(0, 0.6f, -9);
+    /// <summary>Decorations are modelled about a unit high; on a stand they are shown larger.</summary>
+    private const float DecorationScale = 1.4f;
 
     /// <summary>The tint of grass-laid ground: the texture brings the green.</summary>
     private const string Grassland = "#F2FFE8";
@@ -63,9 +65,9 @@ internal static class HomeHub
             .Add(Shape("Top", new Vector3(0, 0.95f, 0), "Cylinder", new Vector3(1.95f, 0.1f, 1.95f), color))
             .Add(Shape("Trim", new Vector3(0, 0.9f, 0), "Torus", new Vector3(1.95f, 0.08f, 1.95f), "#FFFFFF", shadows: false))
             .Add(Shape("Badge", new Vector3(0, 0.5f, -0.86f), "Sphere", new Vector3(0.28f), color, shadows: false))
-            .Add(Point("Shown", new Vector3(0, 1.0f, 0), 0))
-            .Add(Point("Preview", new Vector3(0, 1.0f, 0), 0))
-            .Add(new SceneNode("CameraPoint").At(new Vector3(0, 2.4f, -3.3f)).Turn(-24, 180, 0));
+            .Add(Point("Shown", new Vector3(0, 1.0f, 0), 0).Scaled(DecorationScale))
+            .Add(Point("Preview", new Vector3(0, 1.0f, 0), 0).Scaled(DecorationScale))
+            .Add(new SceneNode("CameraPoint").At(new Vector3(0, 3.6f, -5.4f)).Turn(-30, 180, 0));
     }
 
     /// <summary>A figure wearing a skin that opens a panel, with its stall behind it.</summary>
