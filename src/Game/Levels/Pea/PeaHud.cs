@@ -24,6 +24,9 @@ internal static class PeaHud
         if (Panel?.peaNowScoreText is { } text) text.text = shown;
     }
 
+    /// <summary>Points came in: the score counter swells and a "+N" rises from it.</summary>
+    public static void ShowGain(int gain) => Panel?.peaScorePop?.Pop(gain);
+
     public static void ShowTarget(int full) => Panel?.UpdatePeaSlider(full);
 
     public static void ShowCountDown(string shown)

@@ -38,8 +38,10 @@ public class PeaLevelBase : LevelBase
         get => LevelSocre;
         set
         {
+            int gain = Math.Max(0, value) - LevelSocre;
             LevelSocre = Math.Max(0, value);
             if (!IsPlaced) return;
+            if (gain > 0) PeaHud.ShowGain(gain);
             if (LevelSocre >= FullScoreNum && !isClear) LevelClear();
             PeaHud.ShowScore(ScoreText());
         }

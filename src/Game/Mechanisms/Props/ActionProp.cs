@@ -1,4 +1,7 @@
+using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Util;
+using PeaParty.Game.Feedback;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 
@@ -23,8 +26,16 @@ public class ActionProp : Component
     public virtual void TryToInterAction()
     {
         if (isInvoke) return;
+        Sparkle();
         PickUp();
         isInvoke = true;
+    }
+
+    /// <summary>Sparks where the prop was taken, in the colour of its look.</summary>
+    private void Sparkle()
+    {
+        var look = GetComponentInChildren<MeshRenderer>();
+        PickupSparkle.Of(World)?.Burst(look?.Transform.Position ?? Transform.Position, look?.color ?? Color.White);
     }
 
     /// <summary>The effect of the prop's kind. The kinds here need no part of their own; a kind whose effect lives in

@@ -15,6 +15,7 @@ using PeaParty.Game.Levels;
 using PeaParty.Game.Ui.Frame;
 using PeaParty.Game.Ui.Hints;
 using PeaParty.Game.Ui.Menus;
+using PeaParty.Game.Feedback;
 
 namespace PeaParty.Game.Ui.Panels;
 
@@ -38,6 +39,8 @@ public sealed class ControllerPanel : PanelBase
     /// <summary>The name of the map the start button plays, shown where the mode has a use for it.</summary>
     public Entity? readyMapObj;
     public UiText? peaNowScoreText;
+    /// <summary>The score counter's swell and rising "+N" when points come in.</summary>
+    public HudPop? peaScorePop;
     public UiText? peaFullScoreText;
     /// <summary>Its parent is the whole infinite-jump display.</summary>
     public UiText? infinityJumpTimeText;

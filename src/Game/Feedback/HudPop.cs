@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Graphics;
+
+namespace PeaParty.Game.Feedback;
+
+/// <summary>A counter's answer to a gain: it swells for a moment and a "+N" rises from it and fades. Runs on real
+/// time, so it also plays while game time stands still behind a panel; allocates nothing once its texts are made.</summary>
+public sealed class HudPop : Component
+{
+    /// <summary>What swells (the counter's icon: a text swelling would be rasterised at every size on its way);
+    /// its own scale is the rest it comes back to.</summary>
+    public Transform? punch;
+    /// <summary>The "+N", hidden at rest.</summary>
+    public UiText? gainText;
+    public float seconds = 0.8f;
+    /// <summary>How far up the "+N" rises, in canvas units.</summary>
+    public float rise = 60f;
+
+    private const float PunchSeconds = 0.25f, PunchGrowth = 0.4f;
+    private static readonly string[] GainTexts = Enumerable.Range(0, 100).Select(n => "+" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private float _age = -1f;
+    private Vector3 _restScale = Vector3.One;
+    private Vector2 _restOffset;
+
+    protected override void OnStart()
+    {
+        if (punch is not null) _restScale = punch.LocalScale;
+        if (gainText is not null)
+        {
+            _restOffset = gainText.Rect.offset;
+            gainText.Entity.SetActive(false);
+        }
+    }
+
+    /// <summary>Plays the pop for a gain (a new gain restarts it).</summary>
+    public void Pop(int gain)
+    {
+        if (gain <= 0) return;
+        _age = 0f;
+        if (gainText is null) return;
+        gainText.text = gain < GainTexts.Length ? GainTexts[gain] : "+" + gain.ToString(CultureInfo.InvariantCulture);
+        gainText.Entity.SetActive(true);
+    }
+
+    public bool IsPlaying => _age >= 0f;
+
+    protected override void OnUpdate()
+    {
+        if (_age < 0f) return;
+        _age += World.Time.UnscaledDeltaTime;
+        float t = Math.Min(_age / Math.Max(seconds, 1e-3f), 1f);
+        if (punch is not null)
+        {
+            float p = Math.Min(_age / PunchSeconds, 1f);
+            punch.LocalScale = _restScale * (1f + PunchGrowth * MathF.Sin(MathF.PI * p));
+        }
+        if (gainText is not null)
+        {
+            gainText.Rect.offset = _restOffset - new Vector2(0f, rise * (1f - (1f - t) * (1f - t)));
+            gainText.color = gainText.color.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
+        }
+        if (t < 1f) return;
+        _age = -1f;
+        if (punch is not null) punch.LocalScale = _restScale;
+        gainText?.Entity.SetActive(false);
+    }
+}
