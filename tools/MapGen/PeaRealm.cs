@@ -1,4 +1,5 @@
 using System.Numerics;
+using static PeaParty.MapGen.Machines;
 using static PeaParty.MapGen.Parts;
 
 namespace PeaParty.MapGen;
@@ -93,6 +94,7 @@ internal static class PeaRealm
         hub.Add(SpeedUp("SpeedUp", new Vector3(6, 0, 6)));
         hub.AddRange(SplitPea("Maps/Hub", "SplitPea", new Vector3(-8, 0, 8), 6, PeaKind.Single(1)));
         hub.Add(Pea("JumpPea", new Vector3(8, 0, -6), PeaKind.InfinityJump));
+        HubMachines(hub);
         for (int i = 0; i < 8; i++)
         {
             float a = MathF.Tau * i / 8 + 0.3f;
@@ -101,6 +103,21 @@ internal static class PeaRealm
         }
         Dress(hub);
         return hub;
+    }
+
+    /// <summary>The hub's machines, each with its switch on the ground in front: a pea maker (north-west), a blender
+    /// (south-west), a floating bubble (south-east); the pea chase road along the north-east; a trampoline up to the
+    /// laser cube's last pad.</summary>
+    private static void HubMachines(SceneNode hub)
+    {
+        hub.Add(Mechanism("Switches/PeaMaker", "PeaMaker", new Vector3(-5, 0, -12.5f), 180));
+        hub.Add(Switch("PeaMakerSwitch", new Vector3(-5, 0, -7), "Maps/Hub/PeaMaker"));
+        hub.Add(Mechanism("Switches/Blender", "Blender", new Vector3(-6.5f, 0, 5), 180));
+        hub.Add(Switch("BlenderSwitch", new Vector3(-10, 0, 3.5f), "Maps/Hub/Blender"));
+        hub.Add(Mechanism("Switches/Bubble", "Bubble", new Vector3(6, 2.8f, 14.5f)));
+        hub.Add(Switch("BubbleSwitch", new Vector3(4, 0, 11), "Maps/Hub/Bubble"));
+        hub.Add(ChaseRoad("Maps/Hub/ChaseRoad", new Vector3(10.5f, 0, -2), 180, 7, 2, 1, [3, 5], 2f));
+        hub.Add(Mechanism("Surfaces/JumpBed", "JumpBed", new Vector3(-12.5f, 0.2f, -13)));
     }
 
     /// <summary>The hub's fence, trees, flowers, rocks and the signposts from the fountain toward each door.</summary>
@@ -171,6 +188,13 @@ internal static class PeaRealm
         for (int i = 0; i + 1 < path.Length; i++)
         {
             var a = path[i];
+            if (i == 1)
+            {
+                // The first gap is crossed on a floor that shuttles over it once stepped on.
+                map.Add(MovingFloor("Ferry", [new(0, -0.2f, -17.2f), new(4, 0.3f, -18.8f)], 2.5f, 0.8f));
+                map.AddRange(PeaLine("FerryPea", Vector3.Lerp(a, path[2], 0.3f), Vector3.Lerp(a, path[2], 0.7f), 2, PeaKind.Single(2)));
+                continue;
+            }
             var b = path[i + 1];
             var mid = (a + b) / 2;
             var d = b - a;
@@ -185,6 +209,9 @@ internal static class PeaRealm
             var beside = Vector3.Normalize(new Vector3(d.Z, 0, -d.X)) * 0.6f;
             map.Add(Shape("Rope" + SceneNode.Str(i), mid + beside + new Vector3(0, 0.9f, 0), "Cube", new Vector3(0.05f, 0.05f, len - 1.4f), "#F5E6C8", shadows: false).Turn(0, yaw, 0));
         }
+        // A cannon on a rock beside the long plank fires across it: cross between its balls.
+        map.Add(Platform("CannonRock", new Vector3(7.5f, 0.3f, -25), new Vector3(2.4f, 3, 2.4f), "#D9CBB8", surface: Surface.Stone));
+        map.Add(Cannon("Cannon", new Vector3(7.5f, 0.6f, -25), 90, 1.5f, 2.8f, 4.2f, 1400));
         // Facing on along the planks, so that a revived player sees the way ahead.
         var onward = path[CheckPlank + 1] - path[CheckPlank];
         map.Add(Checkpoint("Check", (path[CheckPlank] + path[CheckPlank + 1]) / 2 + new Vector3(0, 0.15f, 0), MathF.Atan2(-onward.X, -onward.Z) * 180f / MathF.PI));
@@ -210,6 +237,13 @@ internal static class PeaRealm
                 if ((row + col) % 2 == 0) map.Add(Pea("RockPea" + SceneNode.Str(row) + SceneNode.Str(col + 3), g + new Vector3(0, 0, -2.3f), PeaKind.Double(2)));
             }
         map.Add(Pea("Treasure", new Vector3(0, 0, -22) , PeaKind.Single(5)));
+        // Sand slows the digging between the rows; a belt carries miners along the back wall to the treasure; the pea
+        // maker in the corner drops its peas when its switch by the treasure is pressed.
+        map.Add(Mechanism("Surfaces/SandCube", "SandWest", new Vector3(-4.5f, 0, -15.5f)));
+        map.Add(Mechanism("Surfaces/SandCube", "SandEast", new Vector3(4.5f, 0, -10.5f)));
+        map.Add(Mechanism("Surfaces/ConveyorBelt", "Belt", new Vector3(-5, 0, -21.5f), 90).Override("ConveyorBelt.isXAxle", true));
+        map.Add(Mechanism("Switches/PeaMaker", "PeaMaker", new Vector3(7.5f, 0, -21.5f), 90));
+        map.Add(Switch("PeaMakerSwitch", new Vector3(2.5f, 0, -20.5f), "Maps/Stone/PeaMaker"));
         return map;
     }
 
@@ -218,7 +252,8 @@ internal static class PeaRealm
         var map = SubMap("Laser", "LaserMap", LaserAt, new Vector3(0, 20.6f, 0), 0);
         map.Add(Platform("TopPad", new Vector3(0, 20, 0), new Vector3(6, 1, 6), "#BFE3FF"));
         map.Add(Door("DoorHome", new Vector3(2.2f, 20, 1), -90, "MainMap", HubColor));
-        // The water cube: a glassy shaft to drop through, red laser bars across it (not yet harmful).
+        // The water cube: a glassy shaft to drop through past laser beams: fixed ones along its sides, and full-width
+        // ones sweeping to and fro that must be dodged on the way down.
         foreach (var (wall, at, size) in new[] { ("GlassN", new Vector3(0, 10, -14), new Vector3(12, 20, 0.2f)), ("GlassS", new Vector3(0, 9, -2), new Vector3(12, 18, 0.2f)),
                                                  ("GlassW", new Vector3(-6, 10, -8), new Vector3(0.2f, 20, 12)), ("GlassE", new Vector3(6, 10, -8), new Vector3(0.2f, 20, 12)) })
             map.Add(Shape(wall, at, "Cube", size, "#7FD1FF66", shadows: false));
@@ -228,8 +263,9 @@ internal static class PeaRealm
         {
             float y = 17 - i * 3.2f;
             bool alongX = i % 2 == 0;
-            var size = alongX ? new Vector3(11, 0.15f, 0.15f) : new Vector3(0.15f, 0.15f, 11);
-            map.Add(Shape("Laser" + SceneNode.Str(i), new Vector3(alongX ? 0 : 3 - i, y, alongX ? -8 + (i - 2) * 1.5f : -8), "Cube", size, "#FF2E2E", shadows: false));
+            var at = new Vector3(alongX ? 0 : 3 - i, y, alongX ? -8 + (i - 2) * 1.5f : -8);
+            if (i % 2 == 1) map.Add(LaserBeam("Laser" + SceneNode.Str(i), at, 11.6f, alongX ? 0 : 90));
+            else map.Add(LaserBeam("Laser" + SceneNode.Str(i), new Vector3(0, y, -3), 11.6f, 0, [new(0, y, -3), new(0, y, -13)], 1.6f + 0.4f * i));
             map.Add(Pea("DropPea" + SceneNode.Str(i), new Vector3(i % 2 == 0 ? 2.5f : -2.5f, y - 2.3f, -8), PeaKind.Double(2)));
         }
         map.AddRange(PeaRing("PoolPea", new Vector3(0, 0, -8), 3.5f, 8, PeaKind.Revive(1)));
@@ -240,7 +276,8 @@ internal static class PeaRealm
     private static SceneNode Impact()
     {
         var map = WithHome(SubMap("Impact", "ImpactMap", ImpactAt, new Vector3(0, 0.6f, 0), 0), Vector3.Zero, ImpactColor);
-        // Small pads with bigger gaps; the swinging hammers are shapes until they get their machinery.
+        // Small pads with bigger gaps, swelling balls beside every other pad that knock the careless off, and a rocket
+        // guarding the goal.
         Vector3[] pads = [new(0, 0.5f, -6.5f), new(2.5f, 1.3f, -9.5f), new(0, 2.1f, -12.5f), new(-2.5f, 2.9f, -15.5f), new(0, 3.7f, -18.5f), new(2.5f, 4.5f, -21.5f), new(0, 5.3f, -24.5f)];
         for (int i = 0; i < pads.Length; i++)
         {
@@ -249,11 +286,12 @@ internal static class PeaRealm
             map.Add(Pea("PadPea" + SceneNode.Str(i), pads[i] + (i == 3 ? new Vector3(0, 0, 0.7f) : Vector3.Zero), PeaKind.Single(3)));
             if (i == 3) map.Add(Checkpoint("Check", pads[i], 180));
             if (i % 3 == 2) map.Add(Balloon("Balloon" + SceneNode.Str(i), pads[i] + new Vector3(1.6f, 0, 0)));
-            if (i % 2 == 1) map.Add(Shape("Hammer" + SceneNode.Str(i), pads[i] + new Vector3(-1.8f, 1.6f, 0), "Cylinder", new Vector3(0.7f, 2.2f, 0.7f), ImpactColor).Turn(0, 0, 90));
+            if (i % 2 == 1) map.Add(SwellBall("Swell" + SceneNode.Str(i), pads[i] + new Vector3(-1.9f, 0.9f, 0), "ImpactMap"));
         }
         var goal = pads[^1] + new Vector3(0, 0.5f, -5);
         map.Add(Platform("Goal", goal, new Vector3(6, 1, 6), "#FFD27F"));
         map.AddRange(PeaRing("GoalPea", goal, 2, 5, PeaKind.Double(5)));
+        map.Add(Mechanism("Hazards/RocketPad", "Rocket", goal + new Vector3(2, 0, -1.5f)));
         map.Add(Door("DoorHomeGoal", goal + new Vector3(0, 0, -2.5f), 180, "MainMap", HubColor));
         return map;
     }
@@ -268,6 +306,11 @@ internal static class PeaRealm
         map.Add(Pea("Jackpot", new Vector3(0, 0, -12), PeaKind.Max));
         map.Add(Pea("Mystery0", new Vector3(-3, 0, -12), PeaKind.Random));
         map.Add(Pea("Mystery1", new Vector3(3, 0, -12), PeaKind.Random));
+        // Two rockets hunt whoever comes for the jackpot; a bubble of peas floats at the back, its switch at the entrance.
+        map.Add(Mechanism("Hazards/RocketPad", "RocketWest", new Vector3(-6.5f, 0, -18.5f)));
+        map.Add(Mechanism("Hazards/RocketPad", "RocketEast", new Vector3(6.5f, 0, -5.5f)));
+        map.Add(Mechanism("Switches/Bubble", "Bubble", new Vector3(0, 2.8f, -17.5f)));
+        map.Add(Switch("BubbleSwitch", new Vector3(-2.5f, 0, -5.5f), "Maps/Dodge/Bubble"));
         return map;
     }
 

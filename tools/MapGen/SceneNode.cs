@@ -28,6 +28,8 @@ internal sealed class SceneNode
 
     public SceneNode Scaled(float s) { _json["scale"] = Num(s); return this; }
 
+    public SceneNode Scaled(Vector3 s) { _json["scale"] = Vec(s); return this; }
+
     public SceneNode OnLayer(string layer) { _json["layer"] = layer; return this; }
 
     public SceneNode Hidden() { _json["active"] = false; return this; }

@@ -23,6 +23,9 @@ public class SteadyFrameTests
         var bot = new PeaBot(host);
         var jumpAt = host.UiCentre(panel.Entity.Find("JumpBtn")!);
         var player = GameManager.instance.m_Player!;
+        // One whole 12 s cycle of the realm's swelling balls first, standing still: the first run of each of their
+        // delayed calls (on a hidden sub-map too) prepares the call once.
+        host.StepSeconds(12.2f);
         // Laps round a point beside the start, over paths and peas, with a jump now and then.
         var start = player.Transform.Position;
         var centre = start - Vector3.Normalize(start with { Y = 0 }) * 4f;

@@ -11,16 +11,13 @@ internal static class HeldPeas
 
     public static void Release(List<Pea> peas) => Set(peas, released: true);
 
-    // Kept for the calls, which each machine makes once.
-    private static readonly List<Collider> Colliders = new();
-
     private static void Set(List<Pea> peas, bool released)
     {
         foreach (var pea in peas)
         {
             if (pea is null || pea.IsDestroyed) continue;
-            pea.Entity.GetComponents(Colliders);
-            foreach (var collider in Colliders) collider.Enabled = released;
+            foreach (var component in pea.Entity.Components)
+                if (component is Collider collider) collider.Enabled = released;
             if (pea.GetComponent<Body>() is { } body)
             {
                 body.useGravity = released;
