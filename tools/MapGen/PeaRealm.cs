@@ -115,7 +115,7 @@ internal static class PeaRealm
         hub.Add(Mechanism("Switches/Blender", "Blender", new Vector3(-6.5f, 0, 5), 180));
         hub.Add(Switch("BlenderSwitch", new Vector3(-10, 0, 3.5f), "Maps/Hub/Blender"));
         hub.Add(Mechanism("Switches/Bubble", "Bubble", new Vector3(6, 2.8f, 14.5f)));
-        hub.Add(Switch("BubbleSwitch", new Vector3(4, 0, 11), "Maps/Hub/Bubble"));
+        hub.Add(Switch("BubbleSwitch", new Vector3(8.5f, 0, 15.5f), "Maps/Hub/Bubble"));
         hub.Add(ChaseRoad("Maps/Hub/ChaseRoad", new Vector3(10.5f, 0, -2), 180, 7, 2, 1, [3, 5], 2f));
         hub.Add(Mechanism("Surfaces/JumpBed", "JumpBed", new Vector3(-12.5f, 0.2f, -13)));
     }
