@@ -10,7 +10,7 @@ trees=("$@"); [ ${#trees[@]} -eq 0 ] && trees=(.)
 for t in "${trees[@]}"; do dotnet build -c Release -v q -nologo "$t/src/Desktop" >/dev/null; done
 miss=0
 echo "figure | target | measured | ok"
-for scene in menu PeaMap PeaMap2; do
+for scene in menu PeaMap PeaMap2 ShanHaiMap; do
   for size in 1280x720 1920x1080; do
     for t in "${trees[@]}"; do
       args=(--no-vsync --stats --seconds "$seconds" --size "$size" --data-dir "$(mktemp -d)")

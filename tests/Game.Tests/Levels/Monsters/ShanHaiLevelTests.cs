@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Engine.Audio;
 using PeaParty.Engine.Input;
 using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Characters.Death;
@@ -35,6 +36,7 @@ public class ShanHaiLevelTests
         Assert.Equal("已收集：0/6", level.progressText!.text);
         Assert.False(level.clearBtn!.Entity.ActiveSelf);
         Assert.Null(WornModel(level));
+        Assert.True(level.GetComponent<AudioSource>() is { IsPlaying: true, loop: true, clip.Name: "场景背景音" }, "the level's music");
         Assert.True(level.originalModelT!.Entity.ActiveSelf);
 
         for (int i = 0; i < order.Length; i++)
@@ -266,6 +268,8 @@ public class ShanHaiLevelTests
         Assert.Equal(1, finished);
         Assert.False(level.levelCanvas!.ActiveSelf);
         var result = (ShanHaiResultPanel)Panel(PanelType.ShanHaiResultPanel);
+        var own = result.GetComponent<AudioSource>();
+        Assert.Contains(host.World.GetSystem<AudioSystem>().Voices, v => v.IsActive && v.Source == own && v.Clip.Name == "地鼠结算音效");
         Assert.Equal(6, result.allShow.Count);
         foreach (var show in result.allShow)
             Assert.Equal(!collected.Contains(show.thisType), show.shadowFade!.ActiveSelf);
