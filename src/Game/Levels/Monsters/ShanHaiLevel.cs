@@ -138,18 +138,23 @@ public sealed class ShanHaiLevel : LevelBase
             rect.size = new Vector2(picture.Width, picture.Height);
         }
         World.Tweens.Scale(showGetImg.Transform, Vector3.Zero, ShowImgSeconds);
-        if (openChooseBtn?.GetComponent<UiRect>() is { } target) rect.TweenOffset(OffsetAt(rect, target.CanvasRect.Center), ShowImgSeconds);
+        if (openChooseBtn?.GetComponent<UiRect>() is { } target && _canvas is not null)
+        {
+            var canvas = new Rect(0, 0, _canvas.Size.X, _canvas.Size.Y);
+            rect.TweenOffset(Placed(target, canvas).Center - ParentArea(rect, canvas).PointAt(rect.anchorMin), ShowImgSeconds);
+        }
     }
 
     private static UiRect ImgRect(UiImage image) => image.GetComponent<UiRect>() ?? image.Entity.AddComponent<UiRect>();
 
-    /// <summary>The offset that puts the rectangle's pivot on a point of the canvas (its parents are not scaled).</summary>
-    private static Vector2 OffsetAt(UiRect rect, Vector2 canvasPoint)
-    {
-        var parent = rect.Transform.Parent?.Entity.GetComponent<UiRect>();
-        var area = parent?.CanvasRect ?? new Rect(0, 0, rect.Canvas?.Size.X ?? 0, rect.Canvas?.Size.Y ?? 0);
-        return canvasPoint - area.PointAt(rect.anchorMin);
-    }
+    // Where a rectangle lies on the canvas, worked out from the layout rule itself: a monster collected before the
+    // canvas has been laid out (on the first frames of the match) still flies to the right place. Nothing on the
+    // way up is scaled.
+    private static Rect Placed(UiRect rect, Rect canvas) =>
+        UiRect.Place(ParentArea(rect, canvas), rect.anchorMin, rect.anchorMax, rect.pivot, rect.offset, rect.size);
+
+    private static Rect ParentArea(UiRect rect, Rect canvas) =>
+        rect.Transform.Parent?.Entity.GetComponent<UiRect>() is { } parent ? Placed(parent, canvas) : canvas;
 
     /// <summary>The progress line; the clear button shows from the fifth monster on.</summary>
     public void UpdateProgress()

@@ -55,19 +55,33 @@ public class ShanHaiLevelTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void The_collected_picture_starts_large_and_shrinks_into_the_choose_button_in_two_seconds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_collected_picture_starts_large_and_shrinks_into_the_choose_button_in_two_seconds(bool beforeTheMatchStarts)
     {
         using var host = GameHost.Start();
-        var level = Enter(host);
+        ShanHaiLevel level;
+        if (beforeTheMatchStarts)
+        {
+            // Found on the start point, while the level's canvas has never been laid out.
+            Gm.LoadLevel(Game.Ui.SceneName.ShanHaiMap);
+            host.StepUntil(() => Gm.nowLevel is ShanHaiLevel { shanHaiLockDic.Count: 6 }, 600, "the level set up");
+            level = (ShanHaiLevel)Gm.nowLevel!;
+            Assert.False(level.levelCanvas!.ActiveSelf);
+            level.LockOnMonster(Giant);
+            UntilPlaying(host);
+        }
+        else
+        {
+            level = Enter(host);
+            Assert.Equal(Vector3.Zero, level.showGetImg!.Transform.LocalScale);
+            Touch(host, level, Giant);
+            Assert.InRange(level.showGetImg.Transform.LocalScale.X, 2f, ShanHaiLevel.ShowImgStartScale);
+        }
         var img = level.showGetImg!;
-        Assert.Equal(Vector3.Zero, img.Transform.LocalScale);
-
-        Touch(host, level, Giant);
         Assert.Same(Button(level, Giant).Picture, img.picture);
         Assert.EndsWith("Images/ShanHaiIcon/草巨人.png", img.picture!.FullPath);
-        float early = img.Transform.LocalScale.X;
-        Assert.InRange(early, 2f, ShanHaiLevel.ShowImgStartScale);
 
         host.StepSeconds(ShanHaiLevel.ShowImgSeconds + 0.1f);
         Assert.Equal(0f, img.Transform.LocalScale.X, 3);
