@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private FrameDrawer? _drawer;
     private RaylibAudioBackend? _audio;
     private LogFile? _logFile;
+    private DataFolderLock? _folderLock;
 
     public DesktopHost(CommandLine options)
     {
@@ -57,6 +58,20 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         string dataDir = SqliteSettingsStore.ResolveDataFolder(_options.DataDir);
+        try
+        {
+            _folderLock = DataFolderLock.TryTake(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PeaParty: the data folder {dataDir} cannot be used: {ex.Message}");
+            return 1;
+        }
+        if (_folderLock is null)
+        {
+            Console.Error.WriteLine($"PeaParty is already running on the data folder {dataDir}; close it first (or give this one another --data-dir).");
+            return 1;
+        }
         _logFile = LogFile.Open(dataDir);
         if (_logFile is not null) _log.AddSink(_logFile.Write);
         // The store opens while the window comes up; the window stays hidden until the scene has loaded, so a scene
@@ -178,5 +193,6 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
         _logFile?.Dispose();
+        _folderLock?.Dispose();
     }
 }

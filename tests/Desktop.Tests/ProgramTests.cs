@@ -109,6 +109,23 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_and_leaves_the_folder_alone()
+    {
+        string data = _dir["data"];
+        Directory.CreateDirectory(data);
+        // Held the way a running copy holds it.
+        using (new FileStream(Path.Combine(data, "peaparty.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var run = ProgramRun.Start(display.Name, "--frames", "1", "--data-dir", data);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("already running on the data folder", run.Errors);
+            Assert.False(File.Exists(Path.Combine(data, "settings.db")));
+            Assert.False(Directory.Exists(Path.Combine(data, "logs")));
+        }
+        Assert.Equal(0, ProgramRun.Start(display.Name, "--frames", "1", "--data-dir", data).ExitCode);
+    }
+
+    [Fact]
     public void Help_prints_the_options_without_needing_a_window()
     {
         var run = ProgramRun.Start(null, "--help");

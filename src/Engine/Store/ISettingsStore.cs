@@ -12,6 +12,12 @@ public interface ISettingsStore : IDisposable
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>Starts a batch: the sets until <see cref="CommitBatch"/> survive a kill together or not at all
+    /// (a new day's resets). Batches nest; a store that keeps nothing on disk has nothing to do.</summary>
+    void BeginBatch() { }
+
+    void CommitBatch() { }
 }
 
 public enum StoredKind { Int = 1, Float = 2, String = 3 }

@@ -14,4 +14,12 @@ internal readonly record struct StoredValue(bool Present, StoredKind Kind, int I
     public int IntOr(int defaultValue) => Kind == StoredKind.Int ? Int : defaultValue;
     public float FloatOr(float defaultValue) => Kind == StoredKind.Float ? Float : defaultValue;
     public string StringOr(string defaultValue) => Kind == StoredKind.String ? Text! : defaultValue;
+
+    /// <summary>The value as it is written into a store's row.</summary>
+    public string AsText() => Kind switch
+    {
+        StoredKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        StoredKind.Float => Float.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        _ => Text ?? "",
+    };
 }

@@ -38,6 +38,11 @@ public sealed class GameManager : Manager<GameManager>
     private string nowSaveDate = "";
     private bool startIsNewDay;
     private readonly Dictionary<string, bool> haveCheckDateDic = new();
+    /// <summary>Those that reset saved values on a new day, by the key each asks <see cref="isNewDay"/> with.</summary>
+    public static readonly string[] DayResetters = ["OnlineRewardManager", "DailyTaskPanel"];
+    /// <summary>Frames a new day's batch waits for its resetters before it is saved anyway.</summary>
+    private const int NewDayBatchFrames = 60;
+    private int newDayBatchFrames = -1;
 
     /// <summary>Raised once at start-up, after the day decision.</summary>
     public event Action? checkDateEvent;
@@ -116,19 +121,59 @@ public sealed class GameManager : Manager<GameManager>
 
     protected override void OnStart()
     {
-        coinNum = Store.GetInt(CoinKey, 0);
-        decorationFrag = Store.GetInt(DecorationFragKey, 0);
-        voiceSwtich = Store.GetInt(VoiceKey, 1) == 1;
-        soundSwtich = Store.GetInt(SoundKey, 1) == 1;
+        coinNum = SavedAmount(CoinKey);
+        decorationFrag = SavedAmount(DecorationFragKey);
+        voiceSwtich = SavedSwitch(VoiceKey);
+        soundSwtich = SavedSwitch(SoundKey);
         nowSaveDate = Store.GetString(SaveTimeKey, SaveDate.Default);
         string today = SaveDate.Of(World.Clock.Now);
         haveCheckDateDic.Clear();
         homeMapReady = HomeMapReady;
         // Any difference counts, an earlier date or a text that is no date at all included.
         bool newDay = !string.Equals(today, nowSaveDate, StringComparison.Ordinal);
-        if (newDay) Store.SetString(SaveTimeKey, today);
+        if (newDay)
+        {
+            // The new date is saved together with the day's resets: a run killed between them starts the day again.
+            Store.BeginBatch();
+            newDayBatchFrames = 0;
+            Store.SetString(SaveTimeKey, today);
+        }
         startIsNewDay = newDay;
         checkDateEvent?.Invoke();
+    }
+
+    /// <summary>Saves the new day's batch at the end of the frame in which the last resetter asked (its resets
+    /// are done by then); a resetter that never asks (a panel missing) must not hold every save back for good.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (newDayBatchFrames < 0) return;
+        if (++newDayBatchFrames < NewDayBatchFrames && !AllResettersAsked()) return;
+        newDayBatchFrames = -1;
+        Store.CommitBatch();
+    }
+
+    private bool AllResettersAsked()
+    {
+        foreach (string key in DayResetters)
+            if (!haveCheckDateDic.ContainsKey(key)) return false;
+        return true;
+    }
+
+    /// <summary>A saved balance; a negative one no run writes is a fault and starts from nothing.</summary>
+    private int SavedAmount(string key)
+    {
+        int amount = Store.GetInt(key, 0);
+        if (amount >= 0) return amount;
+        World.Log.Error("存档数据错误：" + key);
+        return 0;
+    }
+
+    /// <summary>A saved switch: on only when exactly 1; anything but 0 or 1 is also a fault, saved again as off.</summary>
+    private bool SavedSwitch(string key)
+    {
+        int saved = Store.GetInt(key, 1);
+        if (saved is not (0 or 1)) World.Log.Error("存档数据错误：" + key);
+        return saved == 1;
     }
 
     /// <summary>Whether this run is the first of a new day; each caller may ask once per run.</summary>

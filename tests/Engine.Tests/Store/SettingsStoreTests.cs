@@ -176,4 +176,88 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.DoesNotContain("moved", line.Text);
         Assert.True(Directory.Exists(Path.Combine(_dir, SqliteSettingsStore.FileName)));
     }
+
+    /// <summary>Another program's connection that holds the store's write lock until disposed.</summary>
+    private SqliteConnection HoldWriteLock()
+    {
+        var other = new SqliteConnection($"Data Source={Path.Combine(_dir, SqliteSettingsStore.FileName)};Pooling=false");
+        other.Open();
+        using var cmd = other.CreateCommand();
+        cmd.CommandText = "BEGIN IMMEDIATE";
+        cmd.ExecuteNonQuery();
+        return other;
+    }
+
+    [Fact]
+    public void Saves_while_another_program_holds_the_file_are_kept_logged_once_and_written_when_it_lets_go()
+    {
+        using (var first = SqliteSettingsStore.Open(_dir, _log)) first.SetInt("coinNum", 1);
+        using var store = SqliteSettingsStore.Open(_dir, _log);
+        var other = HoldWriteLock();
+        for (int i = 2; i <= 50; i++) store.SetInt("coinNum", i);
+        store.SetString("saveTime", "2026/12/25");
+        Assert.Equal(50, store.GetInt("coinNum"));
+        Assert.Equal(2, store.PendingCount);
+        Assert.Single(_lines, l => l.Level == LogLevel.Error);
+
+        other.Dispose();
+        store.SetInt("onlineSecondNum", 7);
+        Assert.Equal(0, store.PendingCount);
+        store.Dispose();
+        using var reopened = SqliteSettingsStore.Open(_dir, _log);
+        Assert.Equal((50, "2026/12/25", 7), (reopened.GetInt("coinNum"), reopened.GetString("saveTime"), reopened.GetInt("onlineSecondNum")));
+    }
+
+    [Fact]
+    public void A_store_held_by_another_program_at_start_is_waited_for_briefly_then_read_without_saving_and_kept()
+    {
+        // Written by another program in its own journal mode, which our store cannot switch while the lock is held.
+        string path = Path.Combine(_dir, SqliteSettingsStore.FileName);
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=false"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL);" +
+                              "INSERT INTO settings VALUES('coinNum', 1, '320')";
+            cmd.ExecuteNonQuery();
+        }
+        var wait = SqliteSettingsStore.OpenWait;
+        SqliteSettingsStore.OpenWait = TimeSpan.FromMilliseconds(100);
+        using var other = HoldWriteLock();
+        try
+        {
+            using var store = SqliteSettingsStore.Open(_dir, _log);
+            Assert.Equal(320, store.GetInt("coinNum"));
+            store.SetInt("coinNum", 330);
+            Assert.Equal(330, store.GetInt("coinNum"));
+        }
+        finally
+        {
+            SqliteSettingsStore.OpenWait = wait;
+        }
+        Assert.Empty(Directory.GetFiles(_dir, "*.broken-*"));
+        Assert.Contains(_lines, l => l.Text.Contains("plays on without saving"));
+        other.Dispose();
+        using var reopened = SqliteSettingsStore.Open(_dir, _log);
+        Assert.Equal(320, reopened.GetInt("coinNum"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_batch_survives_as_a_whole_or_not_at_all(bool committed)
+    {
+        using (var store = SqliteSettingsStore.Open(_dir, _log))
+        {
+            store.SetString("saveTime", "2026/12/24");
+            store.BeginBatch();
+            store.SetString("saveTime", "2026/12/25");
+            store.SetInt("onlineSecondNum", 0);
+            if (committed) store.CommitBatch();
+            // Closing without the commit is what a kill mid-batch leaves behind.
+        }
+        using var reopened = SqliteSettingsStore.Open(_dir, _log);
+        Assert.Equal(committed ? "2026/12/25" : "2026/12/24", reopened.GetString("saveTime"));
+        Assert.Equal(committed, reopened.HasKey("onlineSecondNum"));
+    }
 }

@@ -31,6 +31,33 @@ public class GameManagerStateTests
         Assert.Equal(on ? 1 : 0, store.GetInt("voiceSwtich", -5));
     }
 
+    /// <summary>Saved values no run writes, and what the game reads them as.</summary>
+    public static TheoryData<string, int, int> Tampered => new()
+    {
+        { "coinNum", -5, 0 },
+        { "decorationFrag", int.MinValue, 0 },
+        { "onlineSecondNum", int.MaxValue, 24 * 60 * 60 },
+        { "onlineSecondNum", -3, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tampered))]
+    public void A_saved_number_out_of_its_range_is_brought_into_it_and_reported(string key, int stored, int read)
+    {
+        var store = new RecordingStore();
+        store.SetInt(key, stored);
+        store.SetString("saveTime", "2026/6/15");   // the same day as the host's clock: nothing is reset
+        using var host = GameHost.Start(new TestHostOptions { Store = store });
+        var gm = GameManager.instance!;
+        var online = Game.Progression.OnlineRewards.OnlineRewardManager.instance!;
+        int now = key switch { "coinNum" => gm.coinNum, "decorationFrag" => gm.decorationFrag, _ => online.onlineSecondNum };
+        Assert.Equal(read, now);
+        Assert.Contains("存档数据错误：" + key, host.Errors);
+        // Counting on never wraps below zero.
+        host.StepSeconds(2f);
+        Assert.True(online.onlineSecondNum >= 0);
+    }
+
     [Fact]
     public void Switches_are_saved_and_shown_on_every_settings_view_hidden_or_not()
     {

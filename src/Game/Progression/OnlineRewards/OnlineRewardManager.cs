@@ -67,8 +67,10 @@ public sealed class OnlineRewardManager : Manager<OnlineRewardManager>
         onlineSecondDelta += World.Time.DeltaTime;
         if (onlineSecondDelta < 1f) return;
         onlineSecondDelta = MathF.Min(onlineSecondDelta - 1f, MaxCarrySeconds);
-        onlineSecondNum = OnlineSecondNum + 1;
+        if (OnlineSecondNum < int.MaxValue) onlineSecondNum = OnlineSecondNum + 1;
     }
+
+    private const int SecondsPerDay = 24 * 60 * 60;
 
     public void CheckDate()
     {
@@ -79,10 +81,11 @@ public sealed class OnlineRewardManager : Manager<OnlineRewardManager>
             return;
         }
         int saved = Store.GetInt(SecondKey, 0);
-        if (saved < 0)
+        // Today's seconds: no run counts more than a day's worth before the next day starts them over.
+        if (saved is < 0 or > SecondsPerDay)
         {
             World.Log.Error("存档数据错误：" + SecondKey);
-            saved = 0;
+            saved = Math.Clamp(saved, 0, SecondsPerDay);
         }
         OnlineSecondNum = saved;
         InitData(false);
