@@ -69,6 +69,16 @@ public static class Catalogue
             all.Add(new("Images/RareBG/" + name, SkinPictures.CardSize, SkinPictures.CardSize, SkinPictures.RarityCard(colour)));
         all.Add(new("Images/UI/Buttons/SkinUse", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.UseButton));
         all.Add(new("Images/UI/Buttons/SkinGet", SkinPictures.ButtonWidth, SkinPictures.ButtonHeight, SkinPictures.GetButton));
+        const string mole = "UI/MouseMap/Images/";
+        var words = new (string word, Rgba top, Rgba bottom)[]
+        {
+            ("5", Palette.Gold, Palette.Orange), ("4", Palette.Gold, Palette.Orange), ("3", Palette.Gold, Palette.Orange),
+            ("球球", Palette.Pink.Lighter(0.2f), Palette.Purple), ("冲！", Palette.Red.Lighter(0.25f), Palette.Red.Darker(0.15f)),
+        };
+        foreach (var (word, top, bottom) in words)
+            all.Add(new(mole + "游戏提示-" + word, MolePictures.WordWidth(word), MolePictures.WordHeight, MolePictures.Word(word, top, bottom)));
+        all.Add(new(mole + "HUD-排行榜横条1", MolePictures.BarWidth, MolePictures.BarHeight, MolePictures.Bar(Palette.Purple, Palette.Blue, rim: false)));
+        all.Add(new(mole + "HUD-排行榜横条2", MolePictures.BarWidth, MolePictures.BarHeight, MolePictures.Bar(Palette.Orange, Palette.Pink, rim: true)));
         foreach (var (name, draw) in SurfaceTextures.All)
             all.Add(new("Images/Textures/" + name, SurfaceTextures.Size, SurfaceTextures.Size, draw));
         return all;

@@ -63,6 +63,41 @@ public static class ToolsManager
         return keyed.OrderBy(k => k.key).Take(randomNum).Select(k => k.value).ToList();
     }
 
+    /// <summary>One value from 0 to fullNum inclusive, seeded like <see cref="RandomListIndexs(int, int)"/>; it
+    /// allocates nothing, for draws made while a match is played.</summary>
+    public static int RandomIndex(int fullNum)
+    {
+        Span<int> one = stackalloc int[1];
+        RandomIndexes(fullNum, one);
+        return one[0];
+    }
+
+    /// <summary>Fills <paramref name="into"/> with distinct values from 0 to fullNum inclusive, in random order (as
+    /// many as there are; the rest of the span is left as it was), allocating nothing.</summary>
+    public static int RandomIndexes(int fullNum, Span<int> into)
+    {
+        int count = Math.Min(into.Length, fullNum + 1);
+        if (count <= 0) return 0;
+        ulong state = (ulong)(uint)NextSeed() * 0x9E3779B97F4A7C15UL + 1;
+        for (int i = 0; i < count; i++)
+        {
+            // A partial shuffle of 0..fullNum, kept sparse: each draw is redrawn past the values already taken.
+            int pick;
+            do pick = (int)(Next(ref state) % (ulong)(fullNum + 1));
+            while (into[..i].Contains(pick));
+            into[i] = pick;
+        }
+        return count;
+    }
+
+    private static ulong Next(ref ulong state)
+    {
+        ulong z = state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
     /// <summary>The seed of the next draw: the counter, the game time in whole seconds, the clock's minute times its
     /// second and the last frame in whole milliseconds; the counter then moves on.</summary>
     internal static int NextSeed()

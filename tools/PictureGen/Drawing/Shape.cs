@@ -147,3 +147,17 @@ internal sealed class Moved(Shape inner, Vector2 by) : Shape
         return path;
     }
 }
+
+/// <summary>A line of text as outlines, centred on a point, in a font file's face at a size in pixels.</summary>
+public sealed class Lettering(string text, string fontFile, float size, Vector2 centre) : Shape
+{
+    internal override SKPath ToPath()
+    {
+        using var face = SKTypeface.FromFile(fontFile) ?? throw new FileNotFoundException("no font face", fontFile);
+        using var font = new SKFont(face, size);
+        var path = font.GetTextPath(text, new SKPoint(0, 0));
+        var bounds = path.TightBounds;
+        path.Offset(centre.X - bounds.MidX, centre.Y - bounds.MidY);
+        return path;
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Engine.Scenes;
+using PeaParty.Game.Characters.Skills;
 using PeaParty.Game.Core;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Levels.Pea;
@@ -69,14 +70,19 @@ public partial class Player
 
     public void Revive(Transform revivePoint) => TeleportToTarget(revivePoint);
 
-    /// <summary>Revival at the level's last checkpoint.</summary>
+    /// <summary>Revival at the level's last checkpoint; a held skill prop is lost.</summary>
     public void Revive()
     {
+        SkillPropManager.instance?.SetSkill(SkillPropType.无);
         if (Level?.lastRevivePoint is { } point) TeleportToTarget(point);
     }
 
-    /// <summary>Revival at the level's start point.</summary>
-    public void ReviveToOriginal() => TeleportToOriginal();
+    /// <summary>Revival at the level's start point; a held skill prop is lost.</summary>
+    public void ReviveToOriginal()
+    {
+        SkillPropManager.instance?.SetSkill(SkillPropType.无);
+        TeleportToOriginal();
+    }
 
     /// <summary>Both camera pivots back to no rotation.</summary>
     public void ResetCamera()

@@ -45,12 +45,3 @@ public sealed class PropLevel : LevelBase
         PanelManager.instance?.OpenPanel(PanelType.PropResultPanel);
     }
 }
-
-/// <summary>The stopwatch's "mm:ss" texts, each made once, so a running stopwatch allocates nothing.</summary>
-internal static class StopwatchTexts
-{
-    private static readonly string?[] Texts = new string?[100 * 60];
-
-    public static string Of(int second) =>
-        (uint)second < (uint)Texts.Length ? Texts[second] ??= ToolsManager.TimeToStrTool(second) : ToolsManager.TimeToStrTool(second);
-}

@@ -1,4 +1,5 @@
 using PeaParty.Game.Characters.Buffs;
+using PeaParty.Game.Characters.Skills;
 using PeaParty.Game.Core;
 
 namespace PeaParty.Game.Mechanisms.Props;
@@ -11,7 +12,6 @@ internal static class PropEffects
     /// <summary>The speed-up pea: twice the speed for 3 seconds.</summary>
     public static void SpeedUp() => GameManager.instance?.m_Player?.AddMoveSpeedBuff(SpeedBuffName.加速豆, 2f, 3f);
 
-    /// <summary>Would equip the stepping-stone skill prop; the game has no skill props yet, so the pickup is only spent
-    /// for its 5 seconds.</summary>
-    public static void EquipFootStone() { }
+    /// <summary>Equips the stepping stone: three stones on the control panel's prop button, a fresh three if one was held.</summary>
+    public static void EquipFootStone() => SkillPropManager.instance?.SetSkill(SkillPropType.垫脚石);
 }

@@ -6,6 +6,7 @@ using PeaParty.Engine.Ui.Layout;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
+using PeaParty.Game.Levels.Mole;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Progression.DailyTasks;
 using PeaParty.Game.Progression.Decorations;

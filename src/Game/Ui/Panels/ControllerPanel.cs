@@ -8,6 +8,7 @@ using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Characters.Death;
 using PeaParty.Game.Characters.Panel;
 using PeaParty.Game.Characters.Players;
+using PeaParty.Game.Characters.Skills;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
@@ -67,6 +68,8 @@ public sealed class ControllerPanel : PanelBase
     public UiButton? propSkillBtn;
     public UiText? skillCountText;
     public UiText? skillNameText;
+    /// <summary>The skill buttons, made ready again at each opening.</summary>
+    public List<SkillBase> skills = new();
 
     private int _shownJumpSeconds = int.MinValue;
 
@@ -125,6 +128,7 @@ public sealed class ControllerPanel : PanelBase
         LockHintPanel?.SetActive(false);
         deathHintPanel?.Entity.SetActive(false);
         foreach (var button in actionBtns) button?.UpdateState();
+        foreach (var skill in skills) skill?.InitSkill();
         InitInput();
     }
 
@@ -167,7 +171,8 @@ public sealed class ControllerPanel : PanelBase
         peaScoreObjs?.SetActive(false);
         infiJumpBtn?.Entity.SetActive(false);
         atkBtn?.SetActive(false);
-        propSkillBtn?.Entity.SetActive(false);
+        // A held stepping stone keeps its button through a reopening.
+        propSkillBtn?.Entity.SetActive(SkillPropManager.instance is { nowEquipSkill: not SkillPropType.无 });
         CountDownDisplay?.SetActive(false);
     }
 

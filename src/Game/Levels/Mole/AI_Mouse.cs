@@ -1,0 +1,282 @@
+using System.Collections;
+using System.Numerics;
+using PeaParty.Engine.Animation;
+using PeaParty.Engine.Content;
+using PeaParty.Engine.Routines;
+using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Tweening;
+using PeaParty.Game.Characters.AI;
+using PeaParty.Game.Characters.Skills;
+using PeaParty.Game.Core;
+using PeaParty.Game.Progression.Skins;
+
+namespace PeaParty.Game.Levels.Mole;
+
+/// <summary>An opponent of the mole match. Idle until the warm-up, when it strolls about the warm-up box; in the hunt
+/// it wanders the field for a while, then runs to a raised mole, turns to it and swings its hammer until the mole is
+/// down, and wanders again. It hops now and then, on its own timer.</summary>
+public sealed class AI_Mouse : AI_Base
+{
+    public const string SameStage = "设置同AI状态";
+    public const string IdleBool = "ToIdle", WalkBool = "ToWalk", JumpBool = "ToJump";
+    public const float NormalSpeed = 2f, BurstSpeed = 2.7f;
+    /// <summary>A turn smaller than this is not worth the tween.</summary>
+    public const float FacingSlack = 2f;
+    public const float TurnSeconds = 0.5f;
+
+    private static readonly WaitInstruction HopTime = Wait.Seconds(1.5f);
+
+    private MouseAIStage nowStage;
+    [NotSerialized] public MouseLevel? thisLevel;
+    private MouseAIBehavior nowBehaviour;
+    private MouseHole? targetHole;
+    public Transform? randomWalkTransMax, randomWalkTransMin;
+    public Transform? warmUpTransMax, warmUpTransMin;
+    public float atkColdDownTime = 1f;
+    private float atkColdDownIndex;
+    public float minRandomWalkTime = 1f, maxRandomWalkTime = 3f;
+    public float minWarmUpTime = 2f, maxWarmUpTime = 4f;
+    private float randomWalkIndex;
+    private CharacterAttack? atkSystem;
+    public float speedUpTime = 3f;
+    public float minRandomSUTime = 8f, maxRandomSUTime = 15f;
+    private float speedDuration;
+    private float speedUpCD;
+    private bool SpeedUp;
+    private Tween? rotTweener;
+    public Animator? newAIAnim;
+    public Transform? modelInsT;
+
+    private Action? scoreOne, scoreThree;
+
+    public MouseAIStage NowStage => nowStage;
+    public MouseAIBehavior NowBehaviour => nowBehaviour;
+    public MouseHole? TargetHole => targetHole;
+
+    public bool speedUp
+    {
+        get => SpeedUp;
+        set
+        {
+            SpeedUp = value;
+            if (value)
+            {
+                if (agent is not null) agent.speed = BurstSpeed;
+                speedDuration = speedUpTime;
+                ResetRandomSeed();
+                speedUpCD = World.Random.Range(minRandomSUTime, maxRandomSUTime);
+            }
+            else
+            {
+                if (agent is not null) agent.speed = NormalSpeed;
+                speedDuration = 0;
+                speedUpCD = 0;
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        atkSystem = GetComponent<CharacterAttack>();
+        scoreOne = () => thisLevel?.scoreManager?.AddScore(this, 1);
+        scoreThree = () => thisLevel?.scoreManager?.AddScore(this, 3);
+        ResetRandomSeed();
+        speedUpCD = World.Random.Range(minRandomSUTime, maxRandomSUTime);
+    }
+
+    /// <summary>Its name on the board and a skin drawn evenly from all of them.</summary>
+    public void Init(string name)
+    {
+        speedUp = false;
+        AI_Name = name;
+        if (modelInsT is not null) SkinManager.InsSkinModelOnTrans(modelInsT, SkinManager.RandomSkin(), "Player");
+    }
+
+    public void SetStage(MouseAIStage will)
+    {
+        if (will == nowStage) World.Log.Error(SameStage);
+        nowStage = will;
+        switch (will)
+        {
+            case MouseAIStage.FindMouse:
+                atkColdDownIndex = 0;
+                TryDoBehaviour(MouseAIBehavior.RandomPoint);
+                jumpColdMax = 10;
+                break;
+            case MouseAIStage.WarmUp:
+                SetWarmUpPoint();
+                jumpColdMax = 5;
+                break;
+        }
+    }
+
+    public void TryDoBehaviour(MouseAIBehavior will)
+    {
+        switch (will)
+        {
+            case MouseAIBehavior.RandomPoint:
+                KillTurn();
+                targetHole = null;
+                SetRandomWalkPoint(randomWalkTransMin, randomWalkTransMax);
+                randomWalkIndex = World.Random.Range(minRandomWalkTime, maxRandomWalkTime);
+                break;
+            case MouseAIBehavior.RunToTarget:
+                KillTurn();
+                if (targetHole is not null) Go(targetHole.Transform.Position);
+                break;
+            case MouseAIBehavior.TryToAttack:
+                atkColdDownIndex = 0;
+                FaceTarget();
+                break;
+        }
+        nowBehaviour = will;
+    }
+
+    // Figures look along −Z: the turn puts the hole straight ahead.
+    private void FaceTarget()
+    {
+        if (targetHole is null) return;
+        var d = targetHole.Transform.Position - Transform.Position;
+        d.Y = 0;
+        if (d.LengthSquared() < 1e-6f) return;
+        var facing = Euler.LookRotation(d, Vector3.UnitY);
+        float off = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(facing, Transform.Rotation)))) * 180f / MathF.PI;
+        if (off <= FacingSlack) return;
+        KillTurn();
+        rotTweener = World.Tweens.Rotate(Transform, facing, TurnSeconds);
+    }
+
+    private void KillTurn()
+    {
+        World.Tweens.Kill(rotTweener);
+        rotTweener = null;
+    }
+
+    public bool CheckTargetAlive() => targetHole is { mouseUp: true };
+
+    public void UpdateTarget()
+    {
+        if (CheckTargetAlive()) return;
+        if (thisLevel is not null && thisLevel.GetUpHole(ref targetHole)) TryDoBehaviour(MouseAIBehavior.RunToTarget);
+        else
+        {
+            targetHole = null;
+            TryDoBehaviour(MouseAIBehavior.RandomPoint);
+        }
+    }
+
+    /// <summary>A random point of the box between the two corners.</summary>
+    public void SetRandomWalkPoint(Transform? min, Transform? max)
+    {
+        if (min is null || max is null) return;
+        ResetRandomSeed();
+        Span<int> t = stackalloc int[3];
+        ToolsManager.RandomIndexes(100, t);
+        Vector3 a = min.Position, b = max.Position;
+        Go(new Vector3(a.X + (b.X - a.X) * t[0] / 100f, a.Y + (b.Y - a.Y) * t[1] / 100f, a.Z + (b.Z - a.Z) * t[2] / 100f));
+    }
+
+    public void SetWarmUpPoint()
+    {
+        ResetRandomSeed();
+        SetRandomWalkPoint(warmUpTransMin, warmUpTransMax);
+        randomWalkIndex = World.Random.Range(minWarmUpTime, maxWarmUpTime);
+    }
+
+    // Straight to the agent when it stands on the grid (no routine to allocate); a figure still dropping onto the grid waits.
+    private void Go(Vector3 point)
+    {
+        if (agent is null) return;
+        agent.ResetPath();
+        if (!agent.IsOnNavMesh)
+        {
+            SetTarget(point);
+            return;
+        }
+        agent.IsStopped = false;
+        agent.SetDestination(point);
+    }
+
+    private bool Arrived => agent is { } a && a.Status != Engine.Navigation.PathStatus.None && a.RemainingDistance <= a.stoppingDistance;
+
+    public void Attack()
+    {
+        atkSystem?.AttackAction(scoreOne, scoreThree);
+        atkColdDownIndex = atkColdDownTime;
+        if (!CheckTargetAlive()) TryDoBehaviour(MouseAIBehavior.RandomPoint);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        float dt = World.Time.DeltaTime;
+        if (nowStage == MouseAIStage.FindMouse) Hunt(dt);
+        else if (nowStage == MouseAIStage.WarmUp)
+        {
+            randomWalkIndex -= dt;
+            if (randomWalkIndex <= 0) SetWarmUpPoint();
+        }
+        if (speedUpCD > 0)
+        {
+            speedUpCD -= dt;
+            if (speedUpCD <= 0) speedUp = true;
+        }
+        if (SpeedUp)
+        {
+            speedDuration -= dt;
+            if (speedDuration <= 0) speedUp = false;
+        }
+    }
+
+    private void Hunt(float dt)
+    {
+        switch (nowBehaviour)
+        {
+            case MouseAIBehavior.TryToAttack:
+                if (atkColdDownIndex > 0) atkColdDownIndex -= dt;
+                else Attack();
+                break;
+            case MouseAIBehavior.RunToTarget:
+                if (Arrived) TryDoBehaviour(MouseAIBehavior.TryToAttack);
+                break;
+            case MouseAIBehavior.RandomPoint:
+                randomWalkIndex -= dt;
+                if (Arrived) SetRandomWalkPoint(randomWalkTransMin, randomWalkTransMax);
+                if (randomWalkIndex <= 0) UpdateTarget();
+                break;
+        }
+    }
+
+    public override void ChangeAIState(AIState will)
+    {
+        if (will == nowAIState) World.Log.Error(StateRepeated);
+        switch (nowAIState)
+        {
+            case AIState.Jump:
+                newAIAnim?.SetBool(JumpBool, false);
+                ResetJumpCold(jumpColdMin, jumpColdMax);
+                break;
+            case AIState.Walk: newAIAnim?.SetBool(WalkBool, false); break;
+            case AIState.Idel: newAIAnim?.SetBool(IdleBool, false); break;
+            default: World.Log.Error(StateError); break;
+        }
+        nowAIState = will;
+        switch (will)
+        {
+            case AIState.Idel: newAIAnim?.SetBool(IdleBool, true); break;
+            case AIState.Walk: newAIAnim?.SetBool(WalkBool, true); break;
+            case AIState.Jump:
+                newAIAnim?.SetBool(JumpBool, true);
+                StartRoutine(JumpIE());
+                break;
+            default: World.Log.Error(StateError); break;
+        }
+    }
+
+    protected override IEnumerator JumpIE()
+    {
+        yield return HopTime;
+        ChangeAIState(AIState.Walk);
+    }
+}
