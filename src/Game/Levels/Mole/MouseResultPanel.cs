@@ -1,5 +1,4 @@
 using System.Collections;
-using PeaParty.Engine.Audio;
 using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Graphics;
@@ -13,7 +12,7 @@ namespace PeaParty.Game.Levels.Mole;
 
 /// <summary>The mole match's place and score against the best score, which is kept only when beaten. An end picture
 /// shows first; the result follows after a moment of real time, as game time stands still while the panel is open.</summary>
-public sealed class MouseResultPanel : PanelBase
+public sealed class MouseResultPanel : RetryResultPanel
 {
     public const string HighRecordKey = "highRecord";
     public const string NewRecordPrefix = "个人新纪录 ";
@@ -28,18 +27,10 @@ public sealed class MouseResultPanel : PanelBase
     public UiText? highRecordText;
     public UiButton? tryAgainBtn;
     public int highRecord;
-    private AudioSource thisSource = null!;
 
-    protected override void OnCreate() => thisSource = OwnEffectSource();
+    protected override UiButton? RetryButton => tryAgainBtn;
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (tryAgainBtn is not null) tryAgainBtn.Clicked += TryAgain;
-    }
-
-    /// <summary>The back button (to the main menu, which unloads the map) clicks like the retry.</summary>
-    protected override void PlayBackSound() => AudioManager.instance?.ButtonClickSoundInvoke();
+    protected override SceneName RetryMap => SceneName.MouseMap;
 
     public override void Init()
     {
@@ -69,11 +60,5 @@ public sealed class MouseResultPanel : PanelBase
         yield return Reveal;
         endIconObj?.SetActive(false);
         resultObj?.SetActive(true);
-    }
-
-    private void TryAgain()
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        GameManager.instance?.LoadLevel(SceneName.MouseMap);
     }
 }

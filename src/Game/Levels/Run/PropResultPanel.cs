@@ -1,4 +1,3 @@
-using PeaParty.Engine.Audio;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
@@ -10,7 +9,7 @@ namespace PeaParty.Game.Levels.Run;
 
 /// <summary>The obstacle run's time against the best time, which is kept only when this run was faster. Game time
 /// stands still while it is open; the map stays loaded behind it until the player leaves or retries.</summary>
-public sealed class PropResultPanel : PanelBase
+public sealed class PropResultPanel : RetryResultPanel
 {
     public const string NewRecordPrefix = "个人新纪录   ";
     public const string ResultPrefix = "本局成绩   ";
@@ -18,18 +17,10 @@ public sealed class PropResultPanel : PanelBase
     public UiButton? retryBtn;
     public string prefsKey = "PropUseTime";
     public UiText? showTimeText;
-    private AudioSource thisSource = null!;
 
-    protected override void OnCreate() => thisSource = OwnEffectSource();
+    protected override UiButton? RetryButton => retryBtn;
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (retryBtn is not null) retryBtn.Clicked += Retry;
-    }
-
-    /// <summary>The back button clicks like the panel's other button.</summary>
-    protected override void PlayBackSound() => AudioManager.instance?.ButtonClickSoundInvoke();
+    protected override SceneName RetryMap => SceneName.PropMap;
 
     public override void Init()
     {
@@ -49,11 +40,5 @@ public sealed class PropResultPanel : PanelBase
             prefix = NewRecordPrefix;
         }
         if (showTimeText is not null) showTimeText.text = prefix + ToolsManager.TimeToStrTool(time);
-    }
-
-    private void Retry()
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        GameManager.instance?.LoadLevel(SceneName.PropMap);
     }
 }
