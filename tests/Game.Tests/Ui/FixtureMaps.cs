@@ -58,7 +58,9 @@ internal static class FixtureMaps
             if (!FixtureNames.Contains(Path.GetFileNameWithoutExtension(file)))
                 File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
         foreach (var map in new[] { "PeaMap", "PeaMap2" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(PeaLevel(map), 0));
-        foreach (var map in new[] { "MouseMap", "HideMap", "PropMap" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(Level(map), 0));
+        foreach (var map in new[] { "HideMap", "PropMap" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(Level(map), 0));
+        // The mole mode starts its warm-up on the mole level itself: a bare one, with no holes or opponents.
+        File.WriteAllText(Path.Combine(scenes, "MouseMap.json"), MapScene("""{ "$type": "MouseLevel", "thisType": "MouseMap" }""", 0));
         File.WriteAllText(Path.Combine(scenes, "ShanHaiMap.json"), MapScene(Level("ShanHaiMap"), BigMapEntities));
         File.WriteAllText(Path.Combine(scenes, "HomeMap.json"), """{ "entities": [ { "name": "Level", "components": [ { "$type": "NoSuchComponent" } ] } ] }""");
         return root;

@@ -11,7 +11,7 @@ namespace PeaParty.Game.Characters.Skills;
 
 /// <summary>The one skill prop the player holds and its uses left, shown on the control panel's prop button; each
 /// press of the button spends a use. The only prop is the stepping stone: three stones placed under the player.</summary>
-public sealed class SkillPropManager : Component
+public sealed class SkillPropManager : Manager<SkillPropManager>
 {
     public const string NoSkill = "试图触发无技能方法";
     public const string UnsetSkill = "试图触发未设定的技能";
@@ -19,8 +19,6 @@ public sealed class SkillPropManager : Component
     /// <summary>How far under the ball a stone goes when there is no ground within its height.</summary>
     public const float AirDrop = 0.33f;
     public const float RiseSeconds = 0.1f;
-
-    public static SkillPropManager? instance;
 
     public SkillPropType nowEquipSkill;
     private int UsageCount;
@@ -40,27 +38,20 @@ public sealed class SkillPropManager : Component
 
     private static Ui.Panels.ControllerPanel? Panel => PanelManager.instance?.controllerPanel;
 
-    // The newest manager wins; the older one is taken off its object.
+    /// <summary>The newest manager wins; it starts with no prop, before the control panel first shows its groups.</summary>
     protected override void OnCreate()
     {
-        if (instance is not null && instance != this && instance.Entity is not null) World.Destroy(instance);
-        instance = this;
+        if (RegisterInstance(DuplicateRule.ReplaceOld)) SetSkill(SkillPropType.无);
     }
 
     protected override void OnStart()
     {
-        SetSkill(SkillPropType.无);
         if (Panel?.propSkillBtn is { } button)
             button.Clicked += () =>
             {
                 AudioManager.instance?.ButtonClickSoundInvoke();
                 SkillActionInvoke();
             };
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void Init() => SetSkill(SkillPropType.无);
