@@ -83,14 +83,21 @@ public static class DesktopBench
         var maps = Directory.EnumerateFiles(Path.Combine(repo, "content", "Scenes"), "*.json")
             .Where(f => File.ReadAllText(f).Contains("\"Prefabs/Characters/Player\"", StringComparison.Ordinal))
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
-        double menuMb = runner.Host(host, "--seconds", Seconds(SceneSeconds))["rss-mb"];
-        table.AtMost("resident memory, main menu", MemoryTargetMb, menuMb, "MB");
+        Memory(table, "main menu", runner.Host(host, "--seconds", Seconds(SceneSeconds)));
         foreach (var map in maps)
         {
             string[] play = ["--map", map!, "--press", "escape@30-32", "--seconds", Seconds(SceneSeconds)];
             table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget, runner.Host(host, [.. play, "--size", "1920x1080"])["steady-fps"], "fps");
-            table.AtMost($"resident memory, {map}", MemoryTargetMb, runner.Host(host, play)["rss-mb"], "MB");
+            Memory(table, map!, runner.Host(host, play));
         }
+    }
+
+    /// <summary>The process's resident memory, and what each of the host's picture caches holds of it.</summary>
+    private static void Memory(FigureTable table, string scene, Dictionary<string, double> stats)
+    {
+        var caches = stats.Where(s => s.Key.StartsWith("memory-", StringComparison.Ordinal))
+            .Select(s => $"{s.Key["memory-".Length..^"-mb".Length]} {s.Value:F1}");
+        table.AtMost($"resident memory, {scene}", MemoryTargetMb, stats["rss-mb"], "MB", "caches in MB: " + string.Join(", ", caches));
     }
 
     /// <summary>Process start to the first frame of the main menu, which takes input from that frame on.</summary>

@@ -45,6 +45,12 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Interface runs drawn from their kept pictures in the last frame, and runs drawn.</summary>
     public (int Kept, int Of) LastInterface => _canvases.LastFrame;
 
+    /// <summary>Bytes held by each cache of pictures, by name, for --stats.</summary>
+    public IEnumerable<(string Cache, long Bytes)> MemoryByCache =>
+    [
+        ("textures", _textures.Bytes), ("fonts", _fonts.Bytes), ("interface-pictures", _canvases.Bytes), ("model-views", _views.Bytes),
+    ];
+
     public void Dispose()
     {
         _canvases.Dispose();

@@ -9,6 +9,9 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _tilings = new(StringComparer.Ordinal);
 
+    /// <summary>Bytes the uploaded pictures hold.</summary>
+    public long Bytes => _textures.Values.Concat(_tilings.Values).Sum(GraphicsMemory.Of);
+
     /// <summary>The picture as drawn once across a shape or a widget: edges clamped.</summary>
     public Texture2D Get(Picture picture) => Load(_textures, picture, tiling: false);
 

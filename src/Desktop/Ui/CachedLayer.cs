@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Desktop.Graphics;
 using Raylib_cs;
 using Rect = PeaParty.Engine.Ui.Layout.Rect;
 
@@ -23,6 +24,9 @@ internal sealed class CachedLayer : IDisposable
     private int _steadyFrames;
     private bool[] _tiles = [];
     private int _columns, _rows;
+
+    /// <summary>Bytes the kept picture holds.</summary>
+    public long Bytes => GraphicsMemory.Of(_target);
 
     /// <summary>Whether the last frame was drawn from the kept picture (for tests and figures).</summary>
     public bool DrewKept { get; private set; }
@@ -49,7 +53,7 @@ internal sealed class CachedLayer : IDisposable
         if (_target.Texture.Width != width || _target.Texture.Height != height)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
+            _target = ColourOnlyTarget(width, height);
             _columns = (width + Tile - 1) / Tile;
             _rows = (height + Tile - 1) / Tile;
             _tiles = new bool[_columns * _rows];
@@ -68,6 +72,23 @@ internal sealed class CachedLayer : IDisposable
     }
 
     private Action<Rect>? _markTouched;
+
+    /// <summary>A render texture without the depth buffer raylib's own would carry: the interface is drawn in order,
+    /// never depth-tested, and a screen's depth is as big as its colour.</summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
 
     private void MarkTouched(Rect area)
     {

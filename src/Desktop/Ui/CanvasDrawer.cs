@@ -33,6 +33,9 @@ internal sealed class CanvasDrawer : IDisposable
     /// <summary>Runs drawn from their kept picture in the last frame, and runs drawn.</summary>
     public (int Kept, int Of) LastFrame { get; private set; }
 
+    /// <summary>Bytes the kept pictures hold.</summary>
+    public long Bytes => _layers.Values.Sum(l => l.Bytes);
+
     public void Draw(UiSystem ui)
     {
         var canvases = ui.Canvases;

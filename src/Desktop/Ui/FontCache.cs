@@ -27,6 +27,9 @@ internal sealed class FontCache : IDisposable
         _log = log;
     }
 
+    /// <summary>Bytes the atlases hold, in memory and as textures.</summary>
+    public long Bytes => _sizes.Values.Sum(s => s.Bytes);
+
     /// <summary>The font of this asset path (empty: the interface font) at a pixel size, holding every character of
     /// the text. A size that is not settled (a text scaled by a tween passes through a new size every frame) gets the
     /// nearest size already made, drawn scaled for those frames, rather than an atlas of its own for every size.</summary>

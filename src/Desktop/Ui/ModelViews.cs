@@ -15,6 +15,9 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
     private readonly Dictionary<UiModelView, RenderTexture2D> _targets = new();
     private readonly List<UiModelView> _gone = new();
 
+    /// <summary>Bytes the views' textures hold.</summary>
+    public long Bytes => _targets.Values.Sum(GraphicsMemory.Of);
+
     /// <summary>Renders every visible view; call between the world's frame and the window's drawing.</summary>
     public void Render(UiSystem ui, RenderingSystem rendering)
     {

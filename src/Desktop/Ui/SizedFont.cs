@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using PeaParty.Desktop.Graphics;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;
@@ -19,6 +20,9 @@ internal sealed unsafe class SizedFont : IDisposable
     private Image _atlas;
 
     public Font Font { get; private set; }
+
+    /// <summary>Bytes of the atlas in memory, its texture and the outline textures.</summary>
+    public long Bytes => _atlas.Data == null ? 0 : 2L * _atlas.Width * _atlas.Height + GraphicsMemory.Of(Font.Texture) + _outlines.Values.Sum(o => GraphicsMemory.Of(o.Texture));
 
     public SizedFont(byte[] file, int pixelSize)
     {
