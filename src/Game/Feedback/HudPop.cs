@@ -17,11 +17,14 @@ public sealed class HudPop : Component
     public float seconds = 0.8f;
     /// <summary>How far up the "+N" rises, in canvas units.</summary>
     public float rise = 60f;
+    /// <summary>Seconds from the gain to the pop (while coins fly in, say).</summary>
+    public float delay;
 
     private const float PunchSeconds = 0.25f, PunchGrowth = 0.4f;
     private static readonly string[] GainTexts = Enumerable.Range(0, 100).Select(n => "+" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private float _age = -1f;
+    private float _age;
+    private bool _playing;
     private Vector3 _restScale = Vector3.One;
     private Vector2 _restOffset;
 
@@ -39,18 +42,19 @@ public sealed class HudPop : Component
     public void Pop(int gain)
     {
         if (gain <= 0) return;
-        _age = 0f;
-        if (gainText is null) return;
-        gainText.text = gain < GainTexts.Length ? GainTexts[gain] : "+" + gain.ToString(CultureInfo.InvariantCulture);
-        gainText.Entity.SetActive(true);
+        _age = -delay;
+        _playing = true;
+        gainText?.text = gain < GainTexts.Length ? GainTexts[gain] : "+" + gain.ToString(CultureInfo.InvariantCulture);
     }
 
-    public bool IsPlaying => _age >= 0f;
+    public bool IsPlaying => _playing;
 
     protected override void OnUpdate()
     {
-        if (_age < 0f) return;
+        if (!_playing) return;
         _age += World.Time.UnscaledDeltaTime;
+        if (_age < 0f) return;
+        if (gainText is not null && !gainText.Entity.ActiveSelf) gainText.Entity.SetActive(true);
         float t = Math.Min(_age / Math.Max(seconds, 1e-3f), 1f);
         if (punch is not null)
         {
@@ -63,7 +67,7 @@ public sealed class HudPop : Component
             gainText.color = gainText.color.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
         }
         if (t < 1f) return;
-        _age = -1f;
+        _playing = false;
         if (punch is not null) punch.LocalScale = _restScale;
         gainText?.Entity.SetActive(false);
     }

@@ -4,6 +4,7 @@ using PeaParty.Game.Core;
 using PeaParty.Game.Feedback;
 using PeaParty.Game.Levels.Pea;
 using PeaParty.Game.Mechanisms.Props;
+using PeaParty.Game.Ui;
 using PeaParty.Game.Ui.Frame;
 using Xunit;
 
@@ -52,5 +53,36 @@ public class FeedbackTests
 
         host.StepSeconds(1.5f);
         Assert.False(aura.jumpAura.IsPlaying || aura.speedAura.IsPlaying);
+    }
+
+    [Fact]
+    public void A_lost_match_counts_up_to_the_score_it_reached()
+    {
+        using var host = LevelRig.Start();
+        var level = LevelRig.AddLevel<PeaLevel2>(host, PeaParty.Game.Levels.LevelType.PeaMap2, l => { l.FullScoreNum = 30; l.fullTimeNum = 1f; });
+        LevelRig.AddPlayer(host, new System.Numerics.Vector3(0, 1, 0));
+        host.StepUntil(() => level.PeaBaseInitComplete, 10);
+        level.levelScore = 12;
+        level.ResetCountDown();
+        host.StepUntil(() => PanelManager.instance!.nowOpenPanel == PanelType.PeaOverPanel, 120, "the over panel");
+        var count = PanelManager.instance!.peaOverPanel!.scoreCount!;
+        Assert.True(count.Shown < 12);
+        host.StepSeconds(1.5f);
+        Assert.Equal(12, count.Shown);
+    }
+
+    [Fact]
+    public void A_won_match_summarises_score_and_time_left_and_flies_its_coins_into_the_counter()
+    {
+        using var host = LevelRig.Start();
+        var clear = PanelManager.instance!.peaClearPanel!;
+        clear.Summarise(25, 83.4f);
+        PanelManager.instance.OpenPanel(PanelType.PeaClearPanel);
+        host.Step();
+        Assert.True(clear.coinFlight!.IsPlaying);
+        Assert.Equal("01:23", clear.timeLeftText!.text);
+        host.StepSeconds(2f);
+        Assert.False(clear.coinFlight.IsPlaying);
+        Assert.Equal(25, clear.scoreCount!.Shown);
     }
 }

@@ -3,6 +3,7 @@ using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Feedback;
 
 namespace PeaParty.Game.Levels.Pea;
 
@@ -12,6 +13,8 @@ public sealed class PeaClearPanel : PeaResultPanel
     private readonly int rewardNum = 200;
     public UiButton? doubleRewardBtn;
     public UiText? rewardNumText;
+    /// <summary>Coins flying from the reward to the counter when the points are paid.</summary>
+    public CoinFlight? coinFlight;
 
     public int RewardNum => rewardNum;
 
@@ -28,6 +31,7 @@ public sealed class PeaClearPanel : PeaResultPanel
         GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
         doubleRewardBtn?.Entity.SetActive(true);
         ShowReward(rewardNum);
+        coinFlight?.Play();
     }
 
     private void DoubleReward()
@@ -37,6 +41,7 @@ public sealed class PeaClearPanel : PeaResultPanel
         {
             GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
             ShowReward(2 * rewardNum);
+            coinFlight?.Play();
             doubleRewardBtn?.Entity.SetActive(false);
         });
     }

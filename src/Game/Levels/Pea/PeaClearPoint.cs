@@ -16,7 +16,11 @@ public sealed class PeaClearPoint : Component, ITriggerHandler
         if (_opened || PlayerContact.Level is not { isClear: true } || !PlayerContact.IsPlayer(other)) return;
         if (GameManager.instance is not { } manager || PanelManager.instance is not { } panels) return;
         _opened = true;
-        if (panels.peaClearPanel is { } clear) clear.lastLevelName = manager.nowMapSceneName;
+        if (panels.peaClearPanel is { } clear)
+        {
+            clear.lastLevelName = manager.nowMapSceneName;
+            if (PlayerContact.Level is PeaLevelBase pea) clear.Summarise(pea.levelScore, pea.residueTimeIndex);
+        }
         panels.OpenPanel(PanelType.PeaClearPanel);
     }
 }

@@ -3,6 +3,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Ui.Hints;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels.Pea;
 
@@ -119,6 +120,13 @@ public class PeaLevelBase : LevelBase
 
     // Kept apart from the iterator so that the base call is an ordinary one.
     private IEnumerator BaseLevelInit() => base.LevelInit();
+
+    /// <summary>The match is lost: the over panel shows the score reached (the map goes before the panel opens).</summary>
+    public override void LevelOver()
+    {
+        PanelManager.instance?.peaOverPanel?.Summarise(levelScore, 0f);
+        base.LevelOver();
+    }
 
     public override void LevelClear()
     {

@@ -4,6 +4,7 @@ using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Feedback;
 
 namespace PeaParty.Game.Progression.Coins;
 
@@ -15,6 +16,10 @@ public sealed class CoinList : Component, ICoinCounter
 
     public UiText? coinText;
     public UiButton? addBtn;
+    /// <summary>The counter's swell and rising "+N" when the balance goes up.</summary>
+    public HudPop? pop;
+
+    private int _shown = -1;
 
     protected override void OnCreate()
     {
@@ -28,6 +33,8 @@ public sealed class CoinList : Component, ICoinCounter
 
     public void SetCoinText(int coinNum)
     {
+        if (_shown >= 0 && coinNum > _shown) pop?.Pop(coinNum - _shown);
+        _shown = coinNum;
         if (coinText is not null) coinText.text = coinNum.ToString(CultureInfo.InvariantCulture);
     }
 
