@@ -1,4 +1,3 @@
-using PeaParty.Engine.Audio;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
@@ -9,26 +8,14 @@ namespace PeaParty.Game.Levels.Monsters;
 
 /// <summary>The end of a monster match: which of the six monsters were collected. The map stays loaded behind it
 /// until one of its buttons leaves: back to the menu (the panel's back button) or the same map again.</summary>
-public sealed class ShanHaiResultPanel : PanelBase
+public sealed class ShanHaiResultPanel : RetryResultPanel
 {
     public List<ShanHaiResultShow> allShow = new();
     public UiButton? retryBtn;
-    private AudioSource thisSource = null!;
 
-    protected override void OnCreate() => thisSource = OwnEffectSource();
+    protected override UiButton? RetryButton => retryBtn;
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (retryBtn is not null)
-            retryBtn.Clicked += () =>
-            {
-                AudioManager.instance?.ButtonClickSoundInvoke();
-                GameManager.instance?.LoadLevel(SceneName.ShanHaiMap);
-            };
-    }
-
-    protected override void PlayBackSound() => AudioManager.instance?.ButtonClickSoundInvoke();
+    protected override SceneName RetryMap => SceneName.ShanHaiMap;
 
     public override void Init()
     {
