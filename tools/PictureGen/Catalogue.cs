@@ -79,6 +79,10 @@ public static class Catalogue
             all.Add(new(mole + "游戏提示-" + word, MolePictures.WordWidth(word), MolePictures.WordHeight, MolePictures.Word(word, top, bottom)));
         all.Add(new(mole + "HUD-排行榜横条1", MolePictures.BarWidth, MolePictures.BarHeight, MolePictures.Bar(Palette.Purple, Palette.Blue, rim: false)));
         all.Add(new(mole + "HUD-排行榜横条2", MolePictures.BarWidth, MolePictures.BarHeight, MolePictures.Bar(Palette.Orange, Palette.Pink, rim: true)));
+        all.Add(new("Images/UI/Shop/TabNormal", ShopPictures.TabWidth, ShopPictures.TabHeight, ShopPictures.TabNormal));
+        all.Add(new("Images/UI/Shop/TabChosen", ShopPictures.TabWidth, ShopPictures.TabHeight, ShopPictures.TabChosen));
+        all.Add(new("Images/UI/Shop/GoodsCard", ShopPictures.CardSize, ShopPictures.CardSize, ShopPictures.GoodsCard));
+        all.Add(new("Images/UI/Shop/SoldOutRibbon", ShopPictures.RibbonWidth, ShopPictures.RibbonHeight, ShopPictures.SoldOutRibbon));
         foreach (var (name, draw) in SurfaceTextures.All)
             all.Add(new("Images/Textures/" + name, SurfaceTextures.Size, SurfaceTextures.Size, draw));
         return all;

@@ -23,7 +23,7 @@ public class ShopPanelTests
         return host;
     }
 
-    private static void OpenTab(TestHost host, string tab) => host.TapPath("ShopPanel/Tabs/" + tab + "/Button");
+    private static void OpenTab(TestHost host, string tab) => host.TapPath("ShopPanel/Tabs/" + tab);
 
     private static ShopPanelBase Tab(ShopPanelType type) => Shop.panelDic[type];
 
@@ -48,6 +48,8 @@ public class ShopPanelTests
         Assert.False(Shop.itemIconShow!.Entity.ActiveSelf);
         Assert.True(Shop.btnDic[ShopPanelType.HotPanel].IsChosen);
         Assert.Equal(ShopChooseBtn.ChosenFontSize, Shop.btnDic[ShopPanelType.HotPanel].nameText!.fontSize);
+        Assert.EndsWith("Shop/TabChosen.png", Shop.btnDic[ShopPanelType.HotPanel].btnBG!.picture!.FullPath);
+        Assert.EndsWith("Shop/TabNormal.png", Shop.btnDic[ShopPanelType.SkinPanel].btnBG!.picture!.FullPath);
 
         host.TapUi(Goods(ShopPanelType.HotPanel, 103) is ShopHotItem hot ? hot.Entity : throw new InvalidOperationException());
         OpenTab(host, "HotTab");

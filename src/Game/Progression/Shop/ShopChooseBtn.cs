@@ -17,9 +17,8 @@ public sealed class ShopChooseBtn : Component
     public ShopPanelType saveType;
     public UiButton? thisBtn;
     public UiImage? btnBG;
-    /// <summary>The background's picture unselected and selected; without pictures the tints below tell them apart.</summary>
+    /// <summary>The background's picture unselected and selected.</summary>
     public Picture? normalSprite, highLightSprite;
-    public Color normalColor = Color.White, highLightColor = Color.White;
     public UiText? nameText;
 
     private ShopPanel? shopPanel;
@@ -40,11 +39,7 @@ public sealed class ShopChooseBtn : Component
     public void ChangeChoose(bool choose)
     {
         IsChosen = choose;
-        if (btnBG is not null)
-        {
-            btnBG.picture = choose ? highLightSprite : normalSprite;
-            btnBG.color = choose ? highLightColor : normalColor;
-        }
+        if (btnBG is not null) btnBG.picture = choose ? highLightSprite : normalSprite;
         if (nameText is null) return;
         nameText.fontSize = choose ? ChosenFontSize : NormalFontSize;
         nameText.color = choose ? ChosenTextColor : Color.White;
