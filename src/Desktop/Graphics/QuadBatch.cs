@@ -27,6 +27,22 @@ internal static class QuadBatch
         Corner(centre + halfRight + halfUp, 1, 0);
     }
 
+    /// <summary>A level square of the given half size around a centre, cut to a rectangle in X and Z (the surface it
+    /// lies on), the picture cut with it.</summary>
+    public static void FlatQuad(Vector3 centre, float half, Vector2 min, Vector2 max, Color color)
+    {
+        float x0 = Math.Max(centre.X - half, min.X), x1 = Math.Min(centre.X + half, max.X);
+        float z0 = Math.Max(centre.Z - half, min.Y), z1 = Math.Min(centre.Z + half, max.Y);
+        if (x0 >= x1 || z0 >= z1) return;
+        float size = 2f * half, left = centre.X - half, far = centre.Z + half;
+        float u0 = (x0 - left) / size, u1 = (x1 - left) / size, v0 = (far - z1) / size, v1 = (far - z0) / size;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(new Vector3(x0, centre.Y, z1), u0, v0);
+        Corner(new Vector3(x0, centre.Y, z0), u0, v1);
+        Corner(new Vector3(x1, centre.Y, z0), u1, v1);
+        Corner(new Vector3(x1, centre.Y, z1), u1, v0);
+    }
+
     private static void Corner(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);

@@ -159,7 +159,7 @@ internal sealed class SceneDrawer : IDisposable
             var centre = s.Position + new Vector3(0f, 0.01f, 0f);
             // The disc fades at its rim, so it is drawn a little wider than the shape.
             float half = s.Radius * 1.3f;
-            QuadBatch.Quad(centre, new Vector3(half, 0, 0), new Vector3(0, 0, half), new Color(255, 255, 255, (int)(s.Strength * 140)));
+            QuadBatch.FlatQuad(centre, half, s.SurfaceMin, s.SurfaceMax, new Color(255, 255, 255, (int)(s.Strength * 140)));
         }
         QuadBatch.End();
     }

@@ -117,21 +117,29 @@ public sealed class RenderingSystem : EngineSystem
         var b = _bounds[caster];
         var centre = b.Center;
         float bottom = b.Min.Y, ground = float.NegativeInfinity;
+        int surface = -1;
         for (int i = 0; i < count; i++)
         {
             if (i == caster) continue;
             ref readonly var rb = ref _bounds[i];
             // A small tolerance lets a ball resting on a floor find that floor.
-            if (rb.Max.Y <= bottom + 0.05f && rb.Max.Y > ground && rb.ContainsXZ(centre)) ground = rb.Max.Y;
+            if (rb.Max.Y <= bottom + 0.05f && rb.Max.Y > ground && rb.ContainsXZ(centre))
+            {
+                ground = rb.Max.Y;
+                surface = i;
+            }
         }
         float height = bottom - ground;
         if (float.IsNegativeInfinity(ground) || height > ShadowFadeHeight) return false;
         float fade = 1f - Math.Max(height, 0f) / ShadowFadeHeight;
         float radius = Math.Max(b.Size.X, b.Size.Z) * 0.5f * (0.6f + 0.4f * fade);
-        shadow = new BlobShadow(new Vector3(centre.X, ground, centre.Z), radius, fade);
+        ref readonly var top = ref _bounds[surface];
+        shadow = new BlobShadow(new Vector3(centre.X, ground, centre.Z), radius, fade,
+            new Vector2(top.Min.X, top.Min.Z), new Vector2(top.Max.X, top.Max.Z));
         return true;
     }
 }
 
-/// <summary>A dark disc on the ground: its centre on the surface, radius in metres and strength from 0 to 1.</summary>
-public readonly record struct BlobShadow(Vector3 Position, float Radius, float Strength);
+/// <summary>A dark disc on the ground: its centre on the surface, radius in metres and strength from 0 to 1, and the
+/// extent (X and Z) of the surface it lies on, past which it must not hang in the air.</summary>
+public readonly record struct BlobShadow(Vector3 Position, float Radius, float Strength, Vector2 SurfaceMin, Vector2 SurfaceMax);

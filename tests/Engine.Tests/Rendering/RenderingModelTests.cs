@@ -90,6 +90,8 @@ public class RenderingModelTests
         Assert.Equal(1f, onStep.Position.Y, 3);
         Assert.Equal(1f, onStep.Strength, 3);
         Assert.Equal(0.5f, onStep.Radius, 3);
+        // It knows the extent of the top it lies on, so that it is cut at the step's edge instead of hanging past it.
+        Assert.Equal((new Vector2(-1, -1), new Vector2(1, 1)), (onStep.SurfaceMin, onStep.SurfaceMax));
 
         Assert.True(rendering.FindBlobShadow(high, out var onFloor));
         Assert.Equal(0f, onFloor.Position.Y, 3);
