@@ -15,6 +15,7 @@ internal static class Catalogue
         ("PropMap", ObstacleRun.Build),
         ("ShanHaiMap", ShanHaiWorld.Build),
         ("HomeMap", HomeHub.Build),
+        ("HideMap", HideVillage.Build),
     ];
 
     /// <summary>A scene file's text, exactly as it is committed.</summary>

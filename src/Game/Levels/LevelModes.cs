@@ -1,3 +1,4 @@
+using PeaParty.Game.Levels.Hide;
 using PeaParty.Game.Levels.Home;
 using PeaParty.Game.Levels.Mole;
 using PeaParty.Game.Levels.Monsters;
@@ -14,6 +15,7 @@ public static class LevelModes
         [LevelType.PeaMap] = new PeaRealmMode(),
         [LevelType.PeaMap2] = new PeaMode(),
         [LevelType.MouseMap] = new MoleMode(),
+        [LevelType.HideMap] = new HideMode(),
         [LevelType.PropMap] = new RunMode(),
         [LevelType.ShanHaiMap] = new ShanHaiMode(),
         [LevelType.HomeMap] = new HomeMode(),

@@ -58,9 +58,11 @@ internal static class FixtureMaps
             if (!FixtureNames.Contains(Path.GetFileNameWithoutExtension(file)))
                 File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
         foreach (var map in new[] { "PeaMap", "PeaMap2" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(PeaLevel(map), 0));
-        foreach (var map in new[] { "HideMap", "PropMap" }) File.WriteAllText(Path.Combine(scenes, map + ".json"), MapScene(Level(map), 0));
+        File.WriteAllText(Path.Combine(scenes, "PropMap.json"), MapScene(Level("PropMap"), 0));
         // The mole mode starts its warm-up on the mole level itself: a bare one, with no holes or opponents.
         File.WriteAllText(Path.Combine(scenes, "MouseMap.json"), MapScene("""{ "$type": "MouseLevel", "thisType": "MouseMap" }""", 0));
+        // The hide mode starts its countdown on a hide level: an empty one, with neither rooms nor seeker.
+        File.WriteAllText(Path.Combine(scenes, "HideMap.json"), MapScene("""{ "$type": "HideLevel", "thisType": "HideMap" }""", 0));
         File.WriteAllText(Path.Combine(scenes, "ShanHaiMap.json"), MapScene(Level("ShanHaiMap"), BigMapEntities));
         File.WriteAllText(Path.Combine(scenes, "HomeMap.json"), """{ "entities": [ { "name": "Level", "components": [ { "$type": "NoSuchComponent" } ] } ] }""");
         return root;
