@@ -155,13 +155,13 @@ internal static class HideVillage
             Kind.Tent => "躲进帐篷",
             _ => "躲进树洞",
         };
-        float behind = kind switch { Kind.Shed or Kind.Tent => 0, Kind.Haystack => 2.1f, _ => 1.6f };
+        float behind = kind switch { Kind.Shed => 0.4f, Kind.Tent => 0, Kind.Haystack => 2.1f, _ => 1.6f };
         var room = new SceneNode(name).At(at).Turn(0, yaw, 0).OnLayer("ActionObj")
             .Component("HideRoom", ("actionName", caption),
                 ("patrolTrans", SceneNode.Ref("Rooms/" + name + "/Patrol")), ("hideTrans", SceneNode.Ref("Rooms/" + name + "/Hide")))
-            .Component("BoxCollider", ("center", SceneNode.Vec(new Vector3(0, 1, -1.8f))), ("size", SceneNode.Vec(new Vector3(2.6f, 2, 1.6f))),
+            .Component("BoxCollider", ("center", SceneNode.Vec(new Vector3(0, 1, kind == Kind.Shed ? -2.3f : -1.8f))), ("size", SceneNode.Vec(new Vector3(2.6f, 2, 1.6f))),
                 ("isTrigger", true))
-            .Add(new SceneNode("Patrol").At(new Vector3(0, 0.5f, -2.6f)))
+            .Add(new SceneNode("Patrol").At(new Vector3(0, 0.5f, kind == Kind.Shed ? -3 : -2.6f)))
             .Add(new SceneNode("Hide").At(new Vector3(0, 0.5f, behind)));
         return room.AddRange(kind switch
         {
@@ -196,15 +196,15 @@ internal static class HideVillage
     // Open at the front (−Z) so that a hider walks in.
     private static IEnumerable<SceneNode> Shed() =>
     [
-        Solid("Back", new Vector3(0, 1.2f, 1.5f), "Cube", new Vector3(3.4f, 2.4f, 0.2f), Wood, Surface.Wood),
-        Solid("Left", new Vector3(-1.6f, 1.2f, 0), "Cube", new Vector3(0.2f, 2.4f, 3.2f), Wood, Surface.Wood),
-        Solid("Right", new Vector3(1.6f, 1.2f, 0), "Cube", new Vector3(0.2f, 2.4f, 3.2f), Wood, Surface.Wood),
-        Solid("FrontL", new Vector3(-1.3f, 1.2f, -1.5f), "Cube", new Vector3(0.6f, 2.4f, 0.2f), Wood, Surface.Wood),
-        Solid("FrontR", new Vector3(1.3f, 1.2f, -1.5f), "Cube", new Vector3(0.6f, 2.4f, 0.2f), Wood, Surface.Wood),
-        Shape("Lintel", new Vector3(0, 2.2f, -1.5f), "Cube", new Vector3(2, 0.4f, 0.2f), DarkWood, shadows: false),
-        Shape("Roof", new Vector3(0, 2.6f, 0), "Cube", new Vector3(3.8f, 0.3f, 3.6f), "#C0443C"),
-        Shape("Ridge", new Vector3(0, 2.85f, 0), "Cube", new Vector3(3.8f, 0.2f, 0.4f), "#8E2E28", shadows: false),
-        Shape("Lamp", new Vector3(0, 2.2f, -1.65f), "Sphere", new Vector3(0.25f), "#FFE38A", shadows: false),
+        Solid("Back", new Vector3(0, 1.2f, 1.9f), "Cube", new Vector3(4.2f, 2.4f, 0.2f), Wood, Surface.Wood),
+        Solid("Left", new Vector3(-2, 1.2f, 0), "Cube", new Vector3(0.2f, 2.4f, 4), Wood, Surface.Wood),
+        Solid("Right", new Vector3(2, 1.2f, 0), "Cube", new Vector3(0.2f, 2.4f, 4), Wood, Surface.Wood),
+        Solid("FrontL", new Vector3(-1.75f, 1.2f, -1.9f), "Cube", new Vector3(0.5f, 2.4f, 0.2f), Wood, Surface.Wood),
+        Solid("FrontR", new Vector3(1.75f, 1.2f, -1.9f), "Cube", new Vector3(0.5f, 2.4f, 0.2f), Wood, Surface.Wood),
+        Shape("Lintel", new Vector3(0, 2.2f, -1.9f), "Cube", new Vector3(3, 0.4f, 0.2f), DarkWood, shadows: false),
+        Shape("Roof", new Vector3(0, 2.6f, 0), "Cube", new Vector3(4.6f, 0.3f, 4.4f), "#C0443C"),
+        Shape("Ridge", new Vector3(0, 2.85f, 0), "Cube", new Vector3(4.6f, 0.2f, 0.4f), "#8E2E28", shadows: false),
+        Shape("Lamp", new Vector3(0, 2.2f, -2.05f), "Sphere", new Vector3(0.25f), "#FFE38A", shadows: false),
     ];
 
     private static IEnumerable<SceneNode> Haystack() =>

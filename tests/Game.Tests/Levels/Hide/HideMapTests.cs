@@ -90,6 +90,24 @@ public class HideMapTests
     }
 
     [Fact]
+    public void Every_room_can_be_walked_to_from_the_plaza_both_to_hide_in_and_to_search()
+    {
+        using var host = HidePlay.Start();
+        var play = new HidePlay(host);
+        GameManager.instance!.LoadLevel(SceneName.HideMap);
+        var level = play.UntilPlaying();
+        var agent = level.Hiders[0].Agent!;
+        var plaza = level.defaultRoom!.Transform.Position + new Vector3(0, 0.5f, 0);
+        Assert.Equal(9, level.roomList.Count);
+        foreach (var room in level.roomList)
+            foreach (var point in new[] { room.hideTrans!, room.patrolTrans! })
+            {
+                agent.Warp(plaza);
+                Assert.True(agent.SetDestination(point.Position), $"{room.Entity.Name}/{point.Entity.Name} cannot be reached");
+            }
+    }
+
+    [Fact]
     public void Registration_follows_a_character_from_room_to_room()
     {
         using var host = HidePlay.Start();
