@@ -43,9 +43,10 @@ internal static class HideVillage
         for (int i = 0; i < HiderSpots.Length; i++)
         {
             string name = "Hider" + SceneNode.Str(i + 1);
-            hiders.Add(SceneNode.Prefab("Prefabs/Characters/Opponent", name).At(HiderSpots[i])
+            // Hiders pass through each other: two agents whose ways cross would otherwise shove each other along for good.
+            hiders.Add(SceneNode.Prefab("Prefabs/Characters/Opponent", name).At(HiderSpots[i]).OnLayer("Hider")
                 .Override("OpponentFigure.skinSlot", null)
-                .Override("NavAgent.speed", 4.2f + 0.2f * i)
+                .Override("NavAgent.speed", 5.8f + 0.2f * i)
                 .Component("AI_HidePlayer",
                     ("modelT", SceneNode.Ref("Hiders/" + name + "/Model")),
                     ("modelInsT", SceneNode.Ref("Hiders/" + name + "/Model/Hop/Pose/Tumble/SkinSlot"))));

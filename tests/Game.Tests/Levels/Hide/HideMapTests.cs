@@ -76,7 +76,7 @@ public class HideMapTests
         var taken = new HashSet<int>();
         foreach (var hider in level.Hiders)
         {
-            Assert.False(hider.Walking, $"{hider.Entity.Name} still walking at {hider.Transform.Position}");
+            Assert.False(hider.Walking, $"{hider.Entity.Name} still walking at {hider.Transform.Position} dest {hider.Agent!.Destination} {hider.Agent.Status} rem {hider.Agent.RemainingDistance} v {hider.Agent.Velocity} corners {string.Join(";", hider.Agent.Corners)}");
             int nearest = spots.IndexOf(spots.MinBy(s => Vector3.Distance(s, hider.Transform.Position)));
             Assert.True(Vector3.Distance(spots[nearest] with { Y = 0 }, hider.Transform.Position with { Y = 0 }) < 1f);
             Assert.True(taken.Add(nearest), "two hiders in one room");
