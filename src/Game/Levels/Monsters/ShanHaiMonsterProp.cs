@@ -17,12 +17,12 @@ public sealed class ShanHaiMonsterProp : ActionProp
         if (modelInsT is not null) ShanHaiModels.Place(modelInsT, thisMonster);
     }
 
-    public override void TryToInterAction()
+    /// <summary>Collected: the reward sound, the level takes the monster (a monster collected already changes
+    /// nothing there) and the pickup is gone.</summary>
+    protected override void PickUp()
     {
-        if (isInvoke) return;
         PlaySound(SE_Type.奖励音效);
         GameManager.instance?.nowLevel?.FindShanHaiLevel().LockOnMonster(thisMonster);
-        isInvoke = true;
         Entity.Destroy();
     }
 }
