@@ -144,10 +144,13 @@ internal static class HomeHub
                  })
         {
             garden.Add(Solid(name, centre, "Cube", size, "#4CB944", Surface.Grass));
+            // An unseen wall above the hedge: no jump carries the player over it and off the island.
+            garden.Add(new SceneNode(name + "Wall").At(centre + new Vector3(0, 2.6f, 0))
+                .Component("BoxCollider", ("size", SceneNode.Vec(size with { Y = 4 }))));
             var along = size.X > size.Z ? Vector3.UnitX : Vector3.UnitZ;
-            for (int i = 0; i < 12; i++)
-                garden.Add(Shape(name + "Bush" + SceneNode.Str(i), centre + along * (-HalfSize + 1.5f + i * 3f) + new Vector3(0, 0.7f, 0), "Sphere",
-                    new Vector3(1.6f), i % 3 == 0 ? "#5CC653" : "#46B23F", shadows: false));
+            for (int i = 0; i < 8; i++)
+                garden.Add(Shape(name + "Bush" + SceneNode.Str(i), centre + along * (-HalfSize + 2.2f + i * 4.5f) + new Vector3(0, 0.7f, 0), "Sphere",
+                    new Vector3(1.8f), i % 3 == 0 ? "#5CC653" : "#46B23F", shadows: false));
         }
         var trees = new[] { new Vector3(-14, 0, 14), new Vector3(14, 0, 14), new Vector3(-14.5f, 0, -14), new Vector3(14.5f, 0, -14), new Vector3(-15, 0, 3), new Vector3(15, 0, 3) };
         for (int i = 0; i < trees.Length; i++) garden.Add(Tree("Tree" + SceneNode.Str(i), trees[i], i));

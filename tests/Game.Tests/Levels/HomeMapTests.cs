@@ -176,6 +176,7 @@ public class HomeMapTests
         PlayerMap.HoldStick(home.Host, home.Controls, Vector2.Normalize(new Vector2(1, 0.45f)));
         home.Host.StepUntil(() => home.Buttons().Contains("商店"), 300, "the shopkeeper's button");
         home.Host.LiftPointer(PlayerMap.StickFinger);
+        var music = GameManager.instance!.nowLevel!.GetComponent<AudioSource>()!;
         foreach (var (figure, caption, panel) in new[]
                  {
                      ("Shopkeeper", "商店", PanelType.ShopPanel), ("Tailor", "换装", PanelType.SkinPanel),
@@ -188,8 +189,14 @@ public class HomeMapTests
             Assert.Equal([caption], home.Buttons());
             home.PressAction(caption);
             Assert.Equal(panel, Panels.nowOpenPanel);
+            // The menu plays the menu music itself; the map's copy waits, so one sounds at a time.
+            home.Host.Step();
+            Assert.True(Panels.thisSource.IsPlaying);
+            Assert.False(music.Enabled);
             Assert.True(Panel(panel).PressBack());
             Assert.Equal(PanelType.ControllerPanel, Panels.nowOpenPanel);
+            home.Host.Step();
+            Assert.True(music.Enabled && music.IsPlaying);
             Assert.Equal(SceneName.HomeMap, GameManager.instance!.nowMapSceneName);
         }
 

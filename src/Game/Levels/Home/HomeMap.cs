@@ -1,5 +1,6 @@
 using System.Collections;
 using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels.Home;
 
@@ -12,6 +13,13 @@ public sealed class HomeMap : LevelBase
     {
         StartRoutine(LevelInit());
         if (thisSource is not null) thisSource.volume = MusicVolume;
+    }
+
+    // The menus opened from here (shop, skins, tasks) play this same music themselves: one copy sounds at a time,
+    // and the map's resumes where it paused.
+    protected override void OnUpdate()
+    {
+        if (thisSource is { clip: not null } source && PanelManager.instance is { } panels) source.Enabled = !panels.thisSource.IsPlaying;
     }
 
     protected override IEnumerator LevelInit()
