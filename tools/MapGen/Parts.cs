@@ -14,6 +14,17 @@ internal static class Parts
         Shape(name, topCentre - new Vector3(0, size.Y / 2, 0), "Cube", size, color, shadows, surface)
             .Component("BoxCollider", ("size", SceneNode.Vec(size)));
 
+    /// <summary>A thin grass lawn laid over a ground's top (at its own top height), so that the ground's sides show
+    /// earth or stone while its top is green; it sits a few millimetres proud, under the paths.</summary>
+    public static SceneNode Lawn(string name, Vector3 topCentre, string primitive, Vector3 size) =>
+        Shape(name, topCentre + new Vector3(0, 0.005f - size.Y / 2, 0), primitive, size, Grassland, shadows: false, surface: Surface.Grass);
+
+    /// <summary>The tint of grass-laid ground: the texture brings the green.</summary>
+    public const string Grassland = "#F2FFE8";
+
+    /// <summary>The tint of earth sides laid with stone.</summary>
+    public const string Earth = "#D9B48A";
+
     /// <summary>A shape with no collider: decoration, or a mechanism that has no behaviour yet.</summary>
     public static SceneNode Shape(string name, Vector3 centre, string primitive, Vector3 size, string color, bool shadows = true, string? surface = null)
     {

@@ -25,8 +25,6 @@ internal static class PeaRealm
 
     public static readonly Vector3 Start = new(0, 0.6f, 10);
 
-    /// <summary>The tint of grass-laid ground: the texture brings the green.</summary>
-    public const string Grassland = "#F2FFE8";
 
     public static SceneNode[] Build()
     {
@@ -56,8 +54,9 @@ internal static class PeaRealm
         var hub = SubMap("Hub", "MainMap", Vector3.Zero, Start, 0)
             // The ground casts no blob shadow: the paths' would be a dark disc over the whole hub, and the island's
             // lies hidden under it but still costs a screenful of drawing.
-            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), Grassland, shadows: false, surface: Surface.Grass))
-            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), "#D9B48A", shadows: false, surface: Surface.Stone))
+            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), Earth, shadows: false, surface: Surface.Stone))
+            .Add(Lawn("Lawn", Vector3.Zero, "Cube", new Vector3(44.05f, 0.12f, 44.05f)))
+            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), Earth, shadows: false, surface: Surface.Stone))
             .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#FFFFFF", shadows: false, surface: Surface.Sand))
             .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#FFFFFF", shadows: false, surface: Surface.Sand))
             .Add(Solid("Fountain", new Vector3(0, 0.4f, 0), "Cylinder", new Vector3(6, 0.8f, 6), "#BFE3FF"))

@@ -20,7 +20,7 @@ internal static class ShanHaiWorld
     private static readonly Vector3 TrailStart = new(22, 0, -22);
 
     // Surfaces are tinted by these: near white keeps a texture's own colours.
-    private const string GrassColor = PeaRealm.Grassland, CliffColor = "#D9B48A", WaterColor = "#FFFFFF", SeaColor = "#C8DCF0",
+    private const string GrassColor = Parts.Grassland, CliffColor = "#D9B48A", WaterColor = "#FFFFFF", SeaColor = "#C8DCF0",
         StoneColor = "#F2EEE6", WoodColor = "#E8C9A8", LeafColor = "#4CB944", DarkLeafColor = "#3A9A3A", SandColor = "#FFFFFF";
 
     /// <summary>Where each monster stands (its feet), as the map has them.</summary>

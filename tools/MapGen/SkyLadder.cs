@@ -42,13 +42,14 @@ internal static class SkyLadder
             .Add(Point("Start", start, 180));
 
         var ground = new SceneNode("Ground")
-            .Add(Solid("Island", new Vector3(0, -1.5f, 0), "Cylinder", new Vector3(30, 3, 30), PeaRealm.Grassland, Surface.Grass))
+            .Add(Solid("Island", new Vector3(0, -1.5f, 0), "Cylinder", new Vector3(30, 3, 30), Earth, Surface.Stone))
+            .Add(Lawn("Lawn", Vector3.Zero, "Cylinder", new Vector3(30.05f, 0.12f, 30.05f)))
             .Add(Shape("Rim", new Vector3(0, -3.4f, 0), "Cylinder", new Vector3(26, 1.2f, 26), "#9C7A54"))
             .Add(Solid("Tower", new Vector3(0, 9, 0), "Cylinder", new Vector3(5, 18, 5), "#F6E7C1"))
             .Add(Shape("TowerBand1", new Vector3(0, 6, 0), "Cylinder", new Vector3(5.3f, 0.5f, 5.3f), "#FF8FB8"))
             .Add(Shape("TowerBand2", new Vector3(0, 14, 0), "Cylinder", new Vector3(5.3f, 0.5f, 5.3f), "#7FD1FF"))
             .Add(Shape("TowerBand3", new Vector3(0, 17.5f, 0), "Cylinder", new Vector3(5.3f, 0.5f, 5.3f), "#FFD27F"))
-            .AddRange(PeaLine("StartPea", new Vector3(0, 0, -12.5f), new Vector3(0, 0, -10.5f), 2, PeaKind.Single(1)))
+            .AddRange(PeaLine("StartPea", new Vector3(0, 0, -11f), new Vector3(0, 0, -9f), 2, PeaKind.Single(1)))
             .Add(SpeedUp("SpeedUp", new Vector3(-4, 0, -11)));
         for (int i = 0; i < 6; i++)
         {
