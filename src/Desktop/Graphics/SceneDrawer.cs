@@ -11,7 +11,8 @@ namespace PeaParty.Desktop.Graphics;
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly SkyDome _sky = new();
+    /// <summary>Made for the first scene under a sky: building it took a seventh of a second of the start-up to the menu.</summary>
+    private SkyDome? _sky;
     /// <summary>The ground bounce of a scene without a palette.</summary>
     private static readonly Atmosphere NoAtmosphere = new();
     private readonly PrimitiveMeshes _primitives = new();
@@ -65,7 +66,7 @@ internal sealed class SceneDrawer : IDisposable
         var light = Light(scene, atmosphere, open, far);
         _shader.SetLight(light, t.Position);
         DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
-        if (open) _sky.Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
+        if (open) (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
         _batches.DrawSeeThrough(_materials);
         DrawShadows(scene, only);
         DrawParticles(scene, t.Right, t.Up, only);
@@ -187,7 +188,7 @@ internal sealed class SceneDrawer : IDisposable
         _models.Dispose();
         _batches.Dispose();
         _shader.Dispose();
-        _sky.Dispose();
+        _sky?.Dispose();
         Raylib.UnloadTexture(_softDot);
         Raylib.UnloadTexture(_shadowDot);
     }
