@@ -13,6 +13,7 @@ internal static class Catalogue
         ("PeaMap2", SkyLadder.Build),
         ("RaceMap", RaceCourse.Build),
         ("PropMap", ObstacleRun.Build),
+        ("MouseMap", MoleArena.Build),
         ("ShanHaiMap", ShanHaiWorld.Build),
         ("HomeMap", HomeHub.Build),
         ("HideMap", HideVillage.Build),

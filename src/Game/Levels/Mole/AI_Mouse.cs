@@ -4,7 +4,6 @@ using PeaParty.Engine.Animation;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Tweening;
 using PeaParty.Game.Characters.AI;
 using PeaParty.Game.Characters.Skills;
 using PeaParty.Game.Core;
@@ -43,7 +42,9 @@ public sealed class AI_Mouse : AI_Base
     private float speedDuration;
     private float speedUpCD;
     private bool SpeedUp;
-    private Tween? rotTweener;
+    // The turn toward the hole, eased over TurnSeconds; a negative time while none runs.
+    private Quaternion turnFrom, turnTo;
+    private float turnElapsed = -1;
     public Animator? newAIAnim;
     public Transform? modelInsT;
 
@@ -143,14 +144,20 @@ public sealed class AI_Mouse : AI_Base
         var facing = Euler.LookRotation(d, Vector3.UnitY);
         float off = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(facing, Transform.Rotation)))) * 180f / MathF.PI;
         if (off <= FacingSlack) return;
-        KillTurn();
-        rotTweener = World.Tweens.Rotate(Transform, facing, TurnSeconds);
+        turnFrom = Transform.Rotation;
+        turnTo = facing;
+        turnElapsed = 0;
     }
 
-    private void KillTurn()
+    private void KillTurn() => turnElapsed = -1;
+
+    private void Turn(float dt)
     {
-        World.Tweens.Kill(rotTweener);
-        rotTweener = null;
+        if (turnElapsed < 0) return;
+        turnElapsed += dt;
+        float t = MathF.Min(turnElapsed / TurnSeconds, 1f);
+        Transform.Rotation = Quaternion.Slerp(turnFrom, turnTo, 1 - (1 - t) * (1 - t));
+        if (t >= 1f) turnElapsed = -1;
     }
 
     public bool CheckTargetAlive() => targetHole is { mouseUp: true };
@@ -211,6 +218,7 @@ public sealed class AI_Mouse : AI_Base
     {
         base.OnUpdate();
         float dt = World.Time.DeltaTime;
+        Turn(dt);
         if (nowStage == MouseAIStage.FindMouse) Hunt(dt);
         else if (nowStage == MouseAIStage.WarmUp)
         {

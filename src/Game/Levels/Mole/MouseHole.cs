@@ -1,12 +1,10 @@
-using System.Collections;
 using System.Numerics;
-using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
-using PeaParty.Engine.Tweening;
 
 namespace PeaParty.Game.Levels.Mole;
 
-/// <summary>A hole and its mole: the mole rises with a tween and can be hit only once fully up; a hit sends it down.</summary>
+/// <summary>A hole and its mole: the mole rises and can be hit only once fully up; a hit sends it down at once. The
+/// mole is moved by the hole itself each frame (eased out), so a match of rising and falling moles allocates nothing.</summary>
 public sealed class MouseHole : Component
 {
     public MouseLevel? thisLevel;
@@ -15,72 +13,62 @@ public sealed class MouseHole : Component
     public Mouse? mouse;
     public float upPosY = 0.2f;
     public float upNeedTime = 0.4f, downNeedTime = 0.25f;
-    private Tween? nowLoadUpTweener, nowLoadDownTweener;
-    private Routine? isUping, isDowning;
     public bool mouseUp;
 
-    public bool Rising => isUping is not null;
+    private bool isUping, isDowning;
+    private float moveFrom, moveTo, moveSeconds, moveElapsed;
+
+    /// <summary>On its way up, not yet hittable.</summary>
+    public bool Rising => isUping;
 
     public void Init()
     {
-        if (mouse is not null) mouse.Transform.LocalPosition = new Vector3(0, mouseOrigiPosY, 0);
-        StopRise();
-        StopFall();
+        isUping = isDowning = false;
         mouseUp = false;
+        SetMoleY(mouseOrigiPosY);
     }
 
     public void MouseUp()
     {
-        if (isUping is not null || mouse is null) return;
-        StopFall();
-        isUping = StartRoutine(Rise());
+        if (isUping || mouse is null) return;
+        isDowning = false;
+        mouse.Init();
+        isUping = true;
+        MoveMole(upPosY, upNeedTime);
     }
 
     public void MouseDown()
     {
-        if (isDowning is not null || mouse is null) return;
-        StopRise();
-        isDowning = StartRoutine(Fall());
-    }
-
-    private IEnumerator Rise()
-    {
-        mouse!.Init();
-        nowLoadUpTweener = MoveMole(upPosY, upNeedTime);
-        while (nowLoadUpTweener.IsActive) yield return null;
-        mouseUp = true;
-        nowLoadUpTweener = null;
-        isUping = null;
-    }
-
-    private IEnumerator Fall()
-    {
-        nowLoadDownTweener = MoveMole(mouseOrigiPosY, downNeedTime);
+        if (isDowning || mouse is null) return;
+        isUping = false;
+        isDowning = true;
         mouseUp = false;
-        while (nowLoadDownTweener.IsActive) yield return null;
-        nowLoadDownTweener = null;
-        isDowning = null;
+        MoveMole(mouseOrigiPosY, downNeedTime);
     }
 
-    private Tween MoveMole(float y, float seconds)
+    private void MoveMole(float y, float seconds)
     {
-        var t = mouse!.Transform;
-        return World.Tweens.LocalMove(t, new Vector3(t.LocalPosition.X, y, t.LocalPosition.Z), seconds);
+        moveFrom = mouse!.Transform.LocalPosition.Y;
+        moveTo = y;
+        moveSeconds = seconds;
+        moveElapsed = 0;
     }
 
-    private void StopRise()
+    protected override void OnUpdate()
     {
-        StopRoutine(isUping);
-        World.Tweens.Kill(nowLoadUpTweener);
-        isUping = null;
-        nowLoadUpTweener = null;
+        if (!isUping && !isDowning) return;
+        moveElapsed += World.Time.DeltaTime;
+        float t = moveSeconds > 0 ? MathF.Min(moveElapsed / moveSeconds, 1f) : 1f;
+        SetMoleY(moveFrom + (moveTo - moveFrom) * (1 - (1 - t) * (1 - t)));
+        if (t < 1f) return;
+        if (isUping) mouseUp = true;
+        isUping = isDowning = false;
     }
 
-    private void StopFall()
+    private void SetMoleY(float y)
     {
-        StopRoutine(isDowning);
-        World.Tweens.Kill(nowLoadDownTweener);
-        isDowning = null;
-        nowLoadDownTweener = null;
+        if (mouse is null) return;
+        var p = mouse.Transform.LocalPosition;
+        mouse.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 }

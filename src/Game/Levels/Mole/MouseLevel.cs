@@ -4,6 +4,7 @@ using PeaParty.Engine.Animation;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Input;
+using PeaParty.Engine.Physics;
 using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Graphics;
@@ -57,6 +58,8 @@ public sealed class MouseLevel : LevelBase
     public Entity? inGameUI;
 
     private int shownSecond = -1;
+    // Moles chosen by a refill, each waiting out its own delay; ticked on game time, so refills allocate nothing.
+    private readonly List<(MouseHole hole, float left)> pendingRises = new(2 * MaxUp);
 
     public string nowImgWord
     {
@@ -86,6 +89,7 @@ public sealed class MouseLevel : LevelBase
         startCountDown = false;
         surplusHoles.Clear();
         upHoles.Clear();
+        pendingRises.Clear();
         scoreManager?.Init();
         titleTexts?.SetActive(false);
         titleHint?.InitHint();
@@ -132,6 +136,7 @@ public sealed class MouseLevel : LevelBase
         float dt = World.Time.DeltaTime;
         if (startCountDown && waitWallTimeIndex > 0) WarmUp(dt);
         if (startGame) Play(dt);
+        RisePending(dt);
         if (World.Input.WasKeyPressed(Key.C)) ReportStrayMoles();
     }
 
@@ -162,6 +167,8 @@ public sealed class MouseLevel : LevelBase
         startGame = true;
         if (blockWall is not null)
         {
+            // The way is open as the wall starts to sink; a collider of no height is not one.
+            foreach (var solid in blockWall.GetComponentsInChildren<Collider>()) solid.Enabled = false;
             var wall = blockWall.Transform;
             World.Tweens.Scale(wall, new Vector3(wall.LocalScale.X, 0, wall.LocalScale.Z), 0.5f);
         }
@@ -214,14 +221,27 @@ public sealed class MouseLevel : LevelBase
         {
             var hole = surplusHoles[picks[k]];
             World.Random.SetSeed(k + seed);
-            StartRoutine(LagUpHole(World.Random.Range(0f, MaxRiseLag), hole));
+            LagUpHole(World.Random.Range(0f, MaxRiseLag), hole);
         }
     }
 
-    public IEnumerator LagUpHole(float lagTime, MouseHole hole)
+    /// <summary>Raises the hole after a delay of game time.</summary>
+    public void LagUpHole(float lagTime, MouseHole hole) => pendingRises.Add((hole, lagTime));
+
+    private void RisePending(float dt)
     {
-        yield return Wait.Seconds(lagTime);
-        UpHole(hole);
+        for (int i = pendingRises.Count - 1; i >= 0; i--)
+        {
+            var (hole, left) = pendingRises[i];
+            left -= dt;
+            if (left > 0)
+            {
+                pendingRises[i] = (hole, left);
+                continue;
+            }
+            pendingRises.RemoveAt(i);
+            UpHole(hole);
+        }
     }
 
     public void UpHole(MouseHole up)
