@@ -21,7 +21,7 @@ public static class MoleBench
     {
         var full = Measure(_ => { });
         var noOpponents = Measure(level => { foreach (var ai in level.allAI) ai.Entity.SetActive(false); });
-        var noMoles = Measure(level => level.enabled = false);
+        var noMoles = Measure(level => level.Enabled = false);
         if (full is null || noOpponents is null || noMoles is null) return 1;
         Console.WriteLine($"figure | target | measured | ok   ({full.Value.opponents} opponents hunting, {Frames / 60} s of play)");
         bool ok = true;

@@ -163,7 +163,7 @@ internal static class MoleArena
     private static SceneNode Hud()
     {
         var board = new SceneNode("Board")
-            .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(0, 0)), ("pivot", Vec2(0, 0)), ("offset", Vec2(24, 170)), ("size", Vec2(346, 440)))
+            .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(0, 0)), ("pivot", Vec2(0, 0)), ("offset", Vec2(24, 215)), ("size", Vec2(346, 440)))
             .Component("UiImage", ("color", "#2B234080"), ("cornerRadius", 24), ("raycastTarget", false))
             .Add(new SceneNode("Title")
                 .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(1, 0)), ("pivot", Vec2(0.5f, 0)), ("offset", Vec2(0, 8)), ("size", Vec2(0, 48)))
@@ -177,7 +177,7 @@ internal static class MoleArena
             .Add(Pill("Clock", Vec2(0, 28), Vec2(260, 100), "#2B2340A0", "01:30", 60, "#FFFFFF"))
             .Add(Pill("MyScore", Vec2(0, 140), Vec2(300, 70), "#FF6FA8D0", "得分：0", 40, "#FFFFFF"))
             .Add(new SceneNode("Rules").Hidden()
-                .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(0, 0)), ("pivot", Vec2(0, 0)), ("offset", Vec2(24, 624)), ("size", Vec2(346, 96)))
+                .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(0, 0)), ("pivot", Vec2(0, 0)), ("offset", Vec2(24, 668)), ("size", Vec2(346, 96)))
                 .Component("UiImage", ("color", "#FFFFFFD0"), ("cornerRadius", 24), ("raycastTarget", false))
                 .Add(new SceneNode("Text")
                     .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(1, 1)), ("Insets", new JsonArray(12, 4, 12, 4)))
