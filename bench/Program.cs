@@ -15,6 +15,7 @@ public static class Program
         ["race"] = ("race map with all runners: frame ms median and p99, path searches per second and their cost, bytes per frame", RaceBench.Run),
         ["desktop"] = ("drawing: host vs raw raylib, processor ms per frame, fps at 1920x1080 per map, start-up, memory (needs Xvfb and Release builds)", DesktopBench.Run),
         ["mole"] = ("mole map with every opponent hunting: frame ms median and p99, bytes per frame, what costs most", MoleBench.Run),
+        ["assets"] = ("damaged assets of every kind run by the desktop program: cases tried and clean (needs Xvfb; CASES a kind, default 40)", AssetFuzzBench.Run),
         ["maps"] = ("pea maps: load time beyond the 2 s minimum (ms); frame with the player running (ms median and p99, bytes)", MapsBench.Run),
     };
 

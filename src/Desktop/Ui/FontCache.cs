@@ -70,13 +70,24 @@ internal sealed class FontCache : IDisposable
     public Font GetOutline(Font font, int radius) =>
         _byAtlas.TryGetValue(font.Texture.Id, out var sized) ? sized.Outline(radius) : font;
 
-    /// <summary>The font file's bytes, read once; null (logged once) when it is missing or raylib cannot read it.</summary>
+    /// <summary>The font file's bytes, read once; null (logged once, naming the file and what is wrong) when it is
+    /// missing, fails the check that keeps damaged files away from the native rasteriser, or raylib cannot read it.</summary>
     private byte[]? File(string path)
     {
         if (_files.TryGetValue(path, out var data)) return data;
-        data = _assets.FindFile(path, Extensions) is string file ? System.IO.File.ReadAllBytes(file) : null;
-        if (data is not null && !SizedFont.IsReadable(data)) data = null;
-        if (data is null && _reported.Add(path)) _log.Error($"Font '{path}' is missing or unreadable; texts in it use the built-in font (no Chinese).");
+        string? file = _assets.FindFile(path, Extensions);
+        string? problem = file is null ? "missing" : null;
+        if (file is not null && new FileInfo(file).Length > FontFile.MaxBytes) problem = $"larger than {FontFile.MaxBytes >> 20} MB";
+        else if (file is not null)
+        {
+            data = System.IO.File.ReadAllBytes(file);
+            problem = FontFile.Problem(data) ?? (SizedFont.IsReadable(data) ? null : "unreadable");
+        }
+        if (problem is not null)
+        {
+            data = null;
+            if (_reported.Add(path)) _log.Error($"Font '{file ?? path}' cannot be used ({problem}); texts in it use the built-in font (no Chinese).");
+        }
         _files[path] = data;
         return data;
     }

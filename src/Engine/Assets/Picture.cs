@@ -7,13 +7,14 @@ public sealed class Picture
     public int Width { get; init; }
     public int Height { get; init; }
 
-    public static Picture? FromPng(string full)
+    /// <summary>The picture, checked whole before the host's decoder ever sees it; a bad file throws with the reason
+    /// (the asset store logs it once with the path and leaves the field empty).</summary>
+    public static Picture FromPng(string full)
     {
-        Span<byte> header = stackalloc byte[24];
-        using var f = File.OpenRead(full);
-        if (f.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return null;
-        int w = header[16] << 24 | header[17] << 16 | header[18] << 8 | header[19];
-        int h = header[20] << 24 | header[21] << 16 | header[22] << 8 | header[23];
-        return new Picture { FullPath = full, Width = w, Height = h };
+        var info = new FileInfo(full);
+        if (info.Length > PngFile.MaxBytes) throw new InvalidDataException($"larger than {PngFile.MaxBytes >> 20} MB");
+        var (width, height) = PngFile.Check(File.ReadAllBytes(full), out var problem);
+        if (problem is not null) throw new InvalidDataException(problem);
+        return new Picture { FullPath = full, Width = width, Height = height };
     }
 }
