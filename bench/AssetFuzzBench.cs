@@ -1,4 +1,4 @@
-using PeaParty.Desktop.Tests;
+using PeaParty.Engine.Assets;
 
 namespace PeaParty.Bench;
 
@@ -13,11 +13,12 @@ public static class AssetFuzzBench
         var table = new FigureTable();
         try
         {
-            var outcomes = AssetFuzz.Run(screen.Name, work, cases, seed: Environment.TickCount);
+            string program = Path.Combine(Path.GetDirectoryName(AssetStore.LocateContentRoot())!, "src", "Desktop", "bin", "Release", "net10.0", "PeaParty.dll");
+            var outcomes = AssetFuzz.Run(program, screen.Name, work, cases, seed: Environment.TickCount);
             foreach (var kind in outcomes.GroupBy(o => o.Kind))
             {
                 var crashed = kind.Where(o => !o.Clean).ToList();
-                foreach (var o in crashed) Console.Error.WriteLine($"{o.Kind} #{o.Case} ({o.Damage}): exit {o.Run.ExitCode}\n{o.Run.Errors}");
+                foreach (var o in crashed) Console.Error.WriteLine(o);
                 table.AtLeast($"{kind.Key}: clean of {kind.Count()} damaged copies", kind.Count(), kind.Count() - crashed.Count, "");
             }
         }

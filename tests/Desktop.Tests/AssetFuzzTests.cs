@@ -1,3 +1,5 @@
+using PeaParty.Bench;
+
 namespace PeaParty.Desktop.Tests;
 
 [Collection(DesktopCollection.Name)]
@@ -10,8 +12,8 @@ public sealed class AssetFuzzTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void Damaged_fonts_pictures_models_sounds_scenes_and_tables_never_end_the_program_with_a_signal()
     {
-        var outcomes = AssetFuzz.Run(display.Name, _dir["fuzz"], casesPerKind: 3, seed: 24);
-        var crashed = outcomes.Where(o => !o.Clean).Select(o => $"{o.Kind} #{o.Case} ({o.Damage}): {o.Run}").ToList();
+        var outcomes = AssetFuzz.Run(ProgramRun.ProgramPath, display.Name, _dir["fuzz"], casesPerKind: 3, seed: 24);
+        var crashed = outcomes.Where(o => !o.Clean).ToList();
         Assert.True(crashed.Count == 0, string.Join("\n\n", crashed));
     }
 }

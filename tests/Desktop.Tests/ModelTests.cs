@@ -1,3 +1,5 @@
+using PeaParty.Bench;
+
 namespace PeaParty.Desktop.Tests;
 
 [Collection(DesktopCollection.Name)]

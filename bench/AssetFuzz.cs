@@ -1,18 +1,22 @@
-namespace PeaParty.Desktop.Tests;
+using System.Diagnostics;
+
+namespace PeaParty.Bench;
 
 /// <summary>Damaged copies of each kind of asset laid over the content with <c>--content</c>, each run by the desktop
 /// program in a child process of its own: a copy cut short, one with a few random bytes and one of random bytes
-/// only, in turn. Shared by the test suite (a few cases a kind) and the bench (many).</summary>
+/// only, in turn. Shared by the desktop tests (a few cases a kind) and the bench (many).</summary>
 public static class AssetFuzz
 {
     /// <summary>A kind of asset: the file damaged (a content path), its healthy bytes, the files laid beside it and
     /// the scene that loads it.</summary>
     public sealed record Kind(string Name, string File, byte[] Healthy, IReadOnlyDictionary<string, string> Beside, string Scene);
 
-    public sealed record Outcome(string Kind, int Case, string Damage, ProgramRun Run)
+    public sealed record Outcome(string Kind, int Case, string Damage, int ExitCode, string Errors)
     {
         /// <summary>A signal ends a process with 128 and its number (134: an unhandled exception's abort).</summary>
-        public bool Clean => Run.ExitCode < 128 && !Run.Errors.Contains("Unhandled exception");
+        public bool Clean => ExitCode < 128 && !Errors.Contains("Unhandled exception");
+
+        public override string ToString() => $"{Kind} #{Case} ({Damage}): exit {ExitCode}\n{Errors}";
     }
 
     public static IReadOnlyList<Kind> Kinds()
@@ -60,7 +64,7 @@ public static class AssetFuzz
     }
 
     /// <summary>Runs every kind's cases, a few programs at once, each with its own content overlay and data folder.</summary>
-    public static List<Outcome> Run(string display, string workDir, int casesPerKind, int seed, int frames = 10)
+    public static List<Outcome> Run(string program, string display, string workDir, int casesPerKind, int seed, int frames = 10)
     {
         var jobs = Kinds().SelectMany(kind => Enumerable.Range(0, casesPerKind).Select(c => (kind, c))).ToList();
         var outcomes = new Outcome[jobs.Count];
@@ -72,11 +76,30 @@ public static class AssetFuzz
             foreach (var (path, text) in kind.Beside) Write(overlay, path, System.Text.Encoding.UTF8.GetBytes(text));
             var (bytes, damage) = Damage(kind.Healthy, @case, seed);
             Write(overlay, kind.File, bytes);
-            var run = ProgramRun.Start(display, "--content", overlay, "--scene", kind.Scene, "--data-dir", Path.Combine(dir, "data"),
+            var (exit, errors) = Start(program, display, "--content", overlay, "--scene", kind.Scene, "--data-dir", Path.Combine(dir, "data"),
                 "--screenshot", Path.Combine(dir, "shot.png"), "--frames", frames.ToString());
-            outcomes[j] = new Outcome(kind.Name, @case, damage, run);
+            outcomes[j] = new Outcome(kind.Name, @case, damage, exit, errors);
         });
         return [.. outcomes];
+    }
+
+    /// <summary>The program's exit code and error output; one that hangs is ended and counts as a failure.</summary>
+    private static (int ExitCode, string Errors) Start(string program, string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "did not finish within 60 s");
+        }
+        output.Wait();
+        return (process.ExitCode, errors.Result);
     }
 
     private static void Write(string root, string path, byte[] bytes)

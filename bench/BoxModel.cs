@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace PeaParty.Desktop.Tests;
+namespace PeaParty.Bench;
 
 public static class BoxModel
 {
