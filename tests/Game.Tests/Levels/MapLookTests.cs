@@ -15,6 +15,11 @@ public class MapLookTests
     [Theory]
     [InlineData("PeaMap")]
     [InlineData("PeaMap2")]
+    [InlineData("RaceMap")]
+    [InlineData("PropMap")]
+    [InlineData("ShanHaiMap")]
+    [InlineData("HomeMap")]
+    [InlineData("HideMap")]
     public void A_map_has_its_palette_and_every_texture_it_names(string map)
     {
         using var host = LevelRig.Start();
@@ -31,6 +36,9 @@ public class MapLookTests
     [Theory]
     [InlineData("PeaMap")]
     [InlineData("PeaMap2")]
+    [InlineData("RaceMap")]
+    [InlineData("PropMap")]
+    [InlineData("ShanHaiMap")]
     public void Nothing_stands_between_the_camera_and_the_player_at_the_start_or_at_a_revive_point(string map)
     {
         using var host = LevelRig.Start();
@@ -40,7 +48,7 @@ public class MapLookTests
         var camera = host.World.GetSystem<RenderingSystem>().MainCamera!;
         // Where the camera rig keeps the camera, in the player's own frame.
         var offset = Vector3.Transform(camera.Transform.Position - player.Transform.Position, Quaternion.Inverse(player.Transform.Rotation));
-        var level = host.World.FindObjectOfType<PeaLevelBase>(includeInactive: true)!;
+        var level = host.World.FindObjectOfType<LevelBase>(includeInactive: true)!;
         var points = host.World.FindObjectsOfType<RevivePoint>(includeInactive: true).Select(p => p.Transform).Prepend(level.originalPointT!);
         var blockers = new List<string>();
         foreach (var point in points)
