@@ -1,4 +1,5 @@
 using PeaParty.Engine.Ui.Graphics;
+using PeaParty.Engine.Util;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
 using PeaParty.Game.Core.Audio;
@@ -15,6 +16,8 @@ public sealed class HideResultPanel : PanelBase
     public const string Found = "你被找到了";
 
     public UiText? midText;
+    /// <summary>The colour of the text after an escape and after being found.</summary>
+    public Color escapedColor = new(0.37f, 0.83f, 0.42f), foundColor = new(1f, 0.44f, 0.66f);
     public UiButton? againBtn;
 
     protected override void OnStart()
@@ -36,7 +39,12 @@ public sealed class HideResultPanel : PanelBase
         PanelManager.instance?.controllerPanel?.moveJoystick?.ResetInput();
         var gm = GameManager.instance;
         if (gm?.nowLevel is not { } level) return;
-        if (midText is not null) midText.text = level.FindHideLevel().isClear ? Escaped : Found;
+        bool escaped = level.FindHideLevel().isClear;
+        if (midText is not null)
+        {
+            midText.text = escaped ? Escaped : Found;
+            midText.color = escaped ? escapedColor : foundColor;
+        }
         gm.RemoveLevel();
     }
 }

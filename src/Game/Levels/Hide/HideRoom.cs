@@ -28,11 +28,13 @@ public sealed class HideRoom : ActionObjBase
 
     public void RemoveSaveCharacter(Character character) => saveCharacters.Remove(character);
 
-    /// <summary>The player hides here: the hiding screen takes the place of the control panel.</summary>
+    /// <summary>The player hides here: its figure goes out of sight and the hiding screen takes the place of the
+    /// control panel.</summary>
     public override void Action()
     {
         if (GameManager.instance is not { nowLevel: { } level, m_Player: { } player }) return;
         level.FindHideLevel().ChangeCharacterHide(player, this);
+        player.modelT?.Entity.SetActive(false);
         PanelManager.instance?.OpenPanel(PanelType.HidingPanel);
     }
 

@@ -51,6 +51,49 @@ public class HideMapTests
     }
 
     [Fact]
+    public void A_bot_escapes_from_the_level_card_on_then_again_is_a_fresh_match_in_which_it_is_found()
+    {
+        using var host = HidePlay.Start();
+        var play = new HidePlay(host);
+        host.TapPath("MainMenuPanel/ChangeMapBtn");
+        host.TapPath("ChooseLevelPanel/Maps/HideMapBtn");
+        var first = play.UntilPlaying();
+        WalkAndHide(host, play, play.Unsearched());
+        Assert.Equal(HideResultPanel.Escaped, play.UntilResult());
+        Assert.Equal(1, host.World.Store.GetInt("Task1Progress"));
+
+        host.TapPath("HideResultPanel/RetryBtn");
+        var again = play.UntilPlaying();
+        Assert.NotSame(first, again);
+        Assert.True(again.waitWallTimeIndex > 9f);
+        Assert.True(again.defaultRoom!.FindPlayer());
+        Assert.All(again.roomList, r => Assert.Empty(r.saveCharacters));
+        WalkAndHide(host, play, play.Seeker.patrolRoom);
+        Assert.Equal(HideResultPanel.Found, play.UntilResult());
+        Assert.Equal(1, host.World.Store.GetInt("Task1Progress"));
+
+        host.TapPath("HideResultPanel/BackBtn");
+        Assert.Equal(PanelType.MainMenuPanel, Panels.nowOpenPanel);
+        Assert.Null(host.World.Scenes.GetScene("HideMap"));
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>Walks with the stick to the nearest of the rooms within the countdown and hides there with the action key.</summary>
+    private static void WalkAndHide(TestHost host, HidePlay play, IEnumerable<HideRoom> rooms)
+    {
+        var player = GameManager.instance!.m_Player!;
+        var room = rooms.MinBy(r => Vector3.Distance(r.patrolTrans!.Position, player.Transform.Position))!;
+        var bot = new PeaBot(host);
+        Assert.True(bot.GoTo(room.patrolTrans!.Position with { Y = 0 }, null, 9 * 60), $"{room.Entity.Name} not reached, at {player.Transform.Position}");
+        bot.Steer(Vector2.Zero);
+        Assert.True(play.Level.waitWallTimeIndex > 0, "hidden only after the search began");
+        play.UseRoom(room);
+        Assert.Equal(PanelType.HidingPanel, Panels.nowOpenPanel);
+        Assert.Same(room, play.Level.hideDic[player]);
+        Assert.False(player.modelT!.Entity.ActiveSelf, "the player is out of sight");
+    }
+
+    [Fact]
     public void Hiders_reach_rooms_of_their_own_within_the_countdown_while_the_seeker_waits_unseen_and_the_number_counts_down()
     {
         using var host = HidePlay.Start();

@@ -50,12 +50,22 @@ internal sealed class HidePlay(TestHost host)
     {
         var player = GameManager.instance!.m_Player!;
         player.Transform.Position = room.patrolTrans!.Position + new Vector3(0, 0.1f, 0);
-        var button = Panels.controllerPanel!.actionBtns[0];
-        host.StepUntil(() => button.Entity.ActiveSelf, 30, "the room's action button");
-        Assert.Equal(room.actionName, button.thisText!.text);
-        host.PressKey(Key.E);
+        UseRoom(room);
         Assert.Equal(PanelType.HidingPanel, Panels.nowOpenPanel);
     }
+
+    /// <summary>Presses the key of the action button the room in reach holds: a room nearby may hold the first one.</summary>
+    public void UseRoom(HideRoom room)
+    {
+        var buttons = Panels.controllerPanel!.actionBtns;
+        host.StepUntil(() => buttons.Any(b => b.CheckObj(room)), 30, "the room's action button");
+        var button = buttons.First(b => b.CheckObj(room));
+        Assert.True(button.Entity.ActiveSelf);
+        Assert.Equal(room.actionName, button.thisText!.text);
+        host.PressKey(ButtonKeys[buttons.IndexOf(button)]);
+    }
+
+    private static readonly Key[] ButtonKeys = [Key.E, Key.F, Key.R];
 
     /// <summary>Steps until the result opens; its text.</summary>
     public string UntilResult()
