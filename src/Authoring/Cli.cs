@@ -43,14 +43,23 @@ public static class Cli
             if (!options.ContainsKey(args[i]) || i + 1 >= args.Length) return Usage(errors, $"unknown option or missing value: {args[i]}");
             options[args[i]] = args[i + 1];
         }
-        switch (args[0])
+        try
         {
-            case "import": return ImportCommand.Run(options["--sheets"], options["--data"], output, errors);
-            case "export": return ExportCommand.Run(options["--data"], options["--sheets"], output, errors);
-            case "example":
-                ExcelWriter.Example(options["--out"]);
-                return Ok;
-            default: return Usage(errors, $"unknown command: {args[0]}");
+            switch (args[0])
+            {
+                case "import": return ImportCommand.Run(options["--sheets"], options["--data"], output, errors);
+                case "export": return ExportCommand.Run(options["--data"], options["--sheets"], output, errors);
+                case "example":
+                    ExcelWriter.Example(options["--out"]);
+                    return Ok;
+                default: return Usage(errors, $"unknown command: {args[0]}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be read or written: say which, not where in the tool it was found.
+            errors.WriteLine($"{args[0]} failed: {ex.Message}");
+            return Failed;
         }
     }
 

@@ -178,7 +178,15 @@ internal sealed class DesktopHost : IDisposable
     private static bool SaveScreenshot(string file)
     {
         string full = Path.GetFullPath(file);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PeaParty: the screenshot could not be written to {full}: its folder cannot be made ({ex.Message}).");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text.RegularExpressions;
 using ClosedXML.Excel;
 
 namespace PeaParty.Authoring.Tests;
@@ -28,6 +30,18 @@ public class BrokenWorkbookTests
             ["日常任务表.xlsx, sheet \"日常任务表\", row 3, column A (task_ID): task_ID \"1\" is used twice (first at 日常任务表.xlsx, sheet \"日常任务表\", row 2"] },
         { "cell beyond the last column", sheets => Edit(sheets, "在线奖励", book => book.Worksheet(1).Cell(2, 6).SetValue("备注")),
             ["在线奖励.xlsx, sheet \"在线奖励\", row 1, column F: unexpected column \"\""] },
+        { "header only", sheets => Edit(sheets, "商店", book => book.Worksheet(1).Rows(2, book.Worksheet(1).LastRowUsed().RowNumber()).Delete()),
+            ["商店.xlsx, sheet \"商店\", row 1: the sheet holds only its header"] },
+        { "failing formula", sheets => Edit(sheets, "商品", book => book.Worksheet(1).Cell(2, 7).FormulaA1 = "1/0"),
+            ["商品.xlsx, sheet \"商品\", row 2, column G (price): the formula =1/0"] },
+        { "dangling shared string", sheets => EditPart(sheets, "道具", "xl/worksheets/sheet1.xml",
+                xml => Regex.Replace(xml, "(<(?:x:)?c r=\"B2\"[^>]*t=\"s\"[^>]*><(?:x:)?v>)\\d+", "${1}9999")),
+            ["道具.xlsx: sheet1, cell B2 points at shared string 9999, but the workbook has "] },
+        { "stray cell far down", sheets => Edit(sheets, "皮肤", book => book.Worksheet(1).Cell(1_000_000, 1).SetValue("x")),
+            ["皮肤.xlsx: sheet1 has a row 1000000 (at most 10000 rows)"] },
+        { "zip bomb", sheets => EditPart(sheets, "装饰", "xl/worksheets/sheet1.xml",
+                xml => Regex.Replace(xml, "(</(?:x:)?worksheet>)", "$1<!--" + new string(' ', 70 << 20) + "-->")),
+            ["装饰.xlsx: it unpacks to more than 64 MB"] },
         { "not a workbook", sheets => File.WriteAllText(Path.Combine(sheets, "道具.xlsx"), "prop_ID,prop_Name\n1,垫脚石\n"),
             ["道具.xlsx: not a readable xlsx workbook"] },
     };
@@ -47,6 +61,20 @@ public class BrokenWorkbookTests
         foreach (var message in expectedMessages) Assert.Contains(message, run.Errors);
         Assert.Contains("no table was changed", run.Errors);
         Folders.AssertSameFiles(before, data);
+    }
+
+    [Fact]
+    public void TheImportStopsAfterFiftyFaults()
+    {
+        using var temp = new TempFolder();
+        var (sheets, data) = Authored(temp);
+        Edit(sheets, "日常任务表", book => book.Worksheet(1).Cell(400, 1).SetValue(99));
+
+        var run = ToolRun.Of("import", "--sheets", sheets, "--data", data);
+
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(51, lines.Length);
+        Assert.Equal("Import failed (stopped after the first 50 faults); no table was changed.", lines[^1]);
     }
 
     [Fact]
@@ -84,6 +112,20 @@ public class BrokenWorkbookTests
         Folders.CopyFiles(Folders.FixtureData, data);
         Assert.Equal(Cli.Ok, ToolRun.Of("export", "--data", data, "--sheets", sheets).ExitCode);
         return (sheets, data);
+    }
+
+    /// <summary>Rewrites one XML part of the workbook's zip, for faults the spreadsheet library would not write.</summary>
+    private static void EditPart(string sheets, string workbook, string part, Func<string, string> change)
+    {
+        using var zip = ZipFile.Open(Path.Combine(sheets, workbook + ".xlsx"), ZipArchiveMode.Update);
+        var entry = zip.GetEntry(part)!;
+        string xml;
+        using (var reader = new StreamReader(entry.Open())) xml = reader.ReadToEnd();
+        string changed = change(xml);
+        Assert.NotEqual(xml, changed);
+        entry.Delete();
+        using var writer = new StreamWriter(zip.CreateEntry(part).Open());
+        writer.Write(changed);
     }
 
     private static void Edit(string sheets, string workbook, Action<XLWorkbook> change)

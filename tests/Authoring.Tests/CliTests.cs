@@ -22,4 +22,26 @@ public class CliTests
         Assert.Equal(Cli.BadUsage, run.ExitCode);
         Assert.Contains(message, run.Errors);
     }
+
+    /// <summary>A folder under a plain file can be neither read nor made.</summary>
+    [Theory]
+    [InlineData("import", "--data", "/proc/version/data")]
+    [InlineData("export", "--sheets", "/proc/version/sheets")]
+    [InlineData("example", "--out", "/proc/version/out")]
+    public void AFolderThatCannotBeUsedGivesOneSentence(params string[] args)
+    {
+        using var temp = new TempFolder();
+        string data = temp.Sub("data"), sheets = temp.Sub("sheets");
+        Folders.CopyFiles(Folders.FixtureData, data);
+        Assert.Equal(Cli.Ok, ToolRun.Of("export", "--data", data, "--sheets", sheets).ExitCode);
+        var options = new Dictionary<string, string> { ["--data"] = data, ["--sheets"] = sheets, [args[1]] = args[2] };
+        string[] line = args[0] == "example" ? args : [args[0], .. options.SelectMany(o => new[] { o.Key, o.Value })];
+
+        var run = ToolRun.Of(line);
+
+        Assert.Equal(Cli.Failed, run.ExitCode);
+        Assert.StartsWith($"{args[0]} failed: ", run.Errors);
+        Assert.Contains("/proc/version/", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
 }

@@ -180,6 +180,7 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     [InlineData(64, "--bogus")]
     [InlineData(1, "--scene", "NoSuchScene", "--frames", "1")]
     [InlineData(1, "--data-dir", "/proc/version/data", "--frames", "1")]
+    [InlineData(1, "--screenshot", "/proc/version/shots/x.png", "--frames", "1")]
     public void Bad_arguments_and_missing_scenes_end_with_a_message(int exit, params string[] args)
     {
         var run = ProgramRun.Start(display.Name, ["--data-dir", _dir["data"], .. args]);

@@ -18,6 +18,9 @@ internal sealed class SheetCells
         LastColumn = sheet.LastColumnUsed(XLCellsUsedOptions.Contents)!.ColumnNumber();
     }
 
+    /// <summary>The values a spreadsheet shows for a formula that fails.</summary>
+    private static readonly HashSet<string> ErrorValues = ["#DIV/0!", "#N/A", "#NAME?", "#NULL!", "#NUM!", "#REF!", "#VALUE!"];
+
     public string Name => _sheet.Name;
     public int LastRow { get; }
     public int LastColumn { get; }
@@ -26,6 +29,22 @@ internal sealed class SheetCells
 
     /// <summary>The cell's text as the spreadsheet shows it.</summary>
     public string Text(int row, int column) => _sheet.Cell(row, column).GetFormattedString();
+
+    /// <summary>Why the cell's formula gives no value (an error such as #DIV/0!, or one the library cannot work
+    /// out); null for a cell without a formula or with one that works. Its shown text would pass for data.</summary>
+    public string? FailedFormula(int row, int column)
+    {
+        var cell = _sheet.Cell(row, column);
+        if (!cell.HasFormula) return null;
+        try
+        {
+            return cell.Value is string text && ErrorValues.Contains(text) ? $"the formula ={cell.FormulaA1} fails ({text})" : null;
+        }
+        catch (Exception ex)
+        {
+            return $"the formula ={cell.FormulaA1} cannot be worked out ({ex.Message})";
+        }
+    }
 
     /// <summary>The cell's stored value as text; empty for an empty cell.</summary>
     public string RawValue(int row, int column) =>

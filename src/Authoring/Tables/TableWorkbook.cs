@@ -38,6 +38,12 @@ public static class TableWorkbook
             problems.Add($"{table.WorkbookFile}: Excel文件不存在: {path}");
             return null;
         }
+        var faults = WorkbookLimits.Faults(path);
+        if (faults.Count > 0)
+        {
+            problems.AddRange(faults.Select(f => $"{table.WorkbookFile}: {f}"));
+            return null;
+        }
         try
         {
             return ExcelReader.Read(path, 1, sheet => ReadSheet(table, sheet, problems));
@@ -64,7 +70,8 @@ public static class TableWorkbook
         var rows = new List<string[]>();
         var rowNumbers = new List<int>();
         var texts = sheet.TrimmedRows(1, 0);
-        for (int i = 0; i < texts.Count; i++)
+        if (texts.Count == 0) problems.Add($"{place.Row(1)}: the sheet holds only its header; an import would empty the table");
+        for (int i = 0; i < texts.Count && problems.Count < Faults.Max; i++)
         {
             int row = i + 2;
             if (texts[i].All(t => t.Length == 0))
@@ -72,7 +79,7 @@ public static class TableWorkbook
                 problems.Add($"{place.Row(row)}: the row is empty; every row below the header must be a record");
                 continue;
             }
-            rows.Add(ParseRow(table, texts[i], row, place, problems));
+            rows.Add(ParseRow(table, sheet, texts[i], row, place, problems));
             rowNumbers.Add(row);
         }
         KeyCheck.Unique(table, rows, i => place.Cell(rowNumbers[i], 1), problems);
@@ -97,12 +104,17 @@ public static class TableWorkbook
     }
 
     /// <summary>The record's cell texts, whole numbers in their plain form.</summary>
-    private static string[] ParseRow(TableSchema table, string[] texts, int row, CellPlace place, List<string> problems)
+    private static string[] ParseRow(TableSchema table, SheetCells sheet, string[] texts, int row, CellPlace place, List<string> problems)
     {
         var cells = new string[table.Columns.Count];
         for (int c = 0; c < cells.Length; c++)
         {
             cells[c] = texts[c];
+            if (sheet.FailedFormula(row, c + 1) is string failure)
+            {
+                problems.Add($"{place.Cell(row, c + 1)}: {failure}");
+                continue;
+            }
             if (table.Columns[c].Kind != ColumnKind.Int) continue;
             if (Cell.IsInt(texts[c])) cells[c] = CellText.OfInt(Cell.Int(texts[c]));
             else problems.Add($"{place.Cell(row, c + 1)}: \"{texts[c]}\" is not a whole number");
