@@ -3,7 +3,7 @@ using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Audio;
+using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Levels.Monsters;
 
@@ -23,16 +23,14 @@ public sealed class ShanHaiChangeBtn : Component
     protected override void OnStart()
     {
         thisBtn = GetComponent<UiButton>();
-        if (thisBtn is null) return;
-        thisBtn.Clicked += () =>
+        thisBtn.OnClick(() =>
         {
-            AudioManager.instance?.ButtonClickSoundInvoke();
             if (GameManager.instance?.nowLevel is not { } current) return;
             var level = current.FindShanHaiLevel();
             if (isLocked) level.OpenTargetHint(thisMonster);
             else level.TryChangeMonster(thisMonster);
             level.CloseChoosePanel();
-        };
+        });
     }
 
     /// <summary>The monster is collected: its cover goes.</summary>

@@ -56,9 +56,9 @@ public sealed class ShanHaiLevel : LevelBase
     protected override void OnStart()
     {
         base.OnStart();
-        Bind(openChooseBtn, OpenChoosePanel);
-        Bind(closeChooseBtn, CloseChoosePanel);
-        Bind(clearBtn, LevelClear);
+        openChooseBtn.OnClick(OpenChoosePanel);
+        closeChooseBtn.OnClick(CloseChoosePanel);
+        clearBtn.OnClick(LevelClear);
         if (showGetImg is not null)
         {
             ImgRect(showGetImg).offset = showImgOrigPos;
@@ -76,17 +76,6 @@ public sealed class ShanHaiLevel : LevelBase
         CloseChoosePanel();
         UpdateProgress();
         CloseTargetHint();
-    }
-
-    /// <summary>Every handler first clicks.</summary>
-    private static void Bind(UiButton? button, Action action)
-    {
-        if (button is null) return;
-        button.Clicked += () =>
-        {
-            AudioManager.instance?.ButtonClickSoundInvoke();
-            action();
-        };
     }
 
     /// <summary>Collects a monster: the player wears it, its picture flies into the choose button and its button

@@ -7,7 +7,6 @@ using PeaParty.Engine.Ui.Events;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Data;
 using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Progression.Coins;
@@ -60,30 +59,24 @@ public sealed class MainMenuPanel : PanelBase
     {
         base.OnStart();
         var panels = PanelManager.instance;
-        Bind(settingBtn, () =>
+        settingBtn.OnClick(() =>
         {
             settingPanel.OpenPanel();
             GameManager.instance?.ChangeState(GameState.Settings);
         });
-        Bind(taskBtn, () => panels?.OpenPanel(PanelType.DailyTaskPanel));
-        Bind(shopBtn, () => panels?.OpenPanel(PanelType.ShopPanel));
+        taskBtn.OnClick(() => panels?.OpenPanel(PanelType.DailyTaskPanel));
+        shopBtn.OnClick(() => panels?.OpenPanel(PanelType.ShopPanel));
         // The ready map is read when the fade has closed.
-        Bind(startGameBtn, () => FadeInto(() => GameManager.instance!.homeMapReady));
-        Bind(changeReadyMapBtn, () => panels?.OpenPanel(PanelType.ChooseLevelPanel));
-        Bind(onlineRewardBtn, () => panels?.OpenPanel(PanelType.OnlineRewardPanel));
-        Bind(skinBtn, () => panels?.OpenPanel(PanelType.SkinPanel));
-        Bind(skillBtn, NotReady);
-        Bind(intensifyBtn, NotReady);
-        Bind(mainMode, () => FadeInto(() => SceneName.PeaMap));
-        if (homeBtn is not null) Bind(homeBtn, () => FadeInto(() => SceneName.HomeMap));
+        startGameBtn.OnClick(() => FadeInto(() => GameManager.instance!.homeMapReady));
+        changeReadyMapBtn.OnClick(() => panels?.OpenPanel(PanelType.ChooseLevelPanel));
+        onlineRewardBtn.OnClick(() => panels?.OpenPanel(PanelType.OnlineRewardPanel));
+        skinBtn.OnClick(() => panels?.OpenPanel(PanelType.SkinPanel));
+        skillBtn.OnClick(NotReady);
+        intensifyBtn.OnClick(NotReady);
+        mainMode.OnClick(() => FadeInto(() => SceneName.PeaMap));
+        homeBtn.OnClick(() => FadeInto(() => SceneName.HomeMap));
         settingPanel.parentPanel = thisType;
     }
-
-    private static void Bind(UiButton button, Action action) => button.Clicked += () =>
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        action();
-    };
 
     /// <summary>The banner for what cannot be played yet: the skill and upgrade buttons, a map not made yet.</summary>
     public void NotReady() => titleHint.OpenHint(NotReadyText, 1f, 300f);

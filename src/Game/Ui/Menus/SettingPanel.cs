@@ -1,7 +1,6 @@
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Ui.Frame;
 
 namespace PeaParty.Game.Ui.Menus;
@@ -31,15 +30,11 @@ public sealed class SettingPanel : Component, ISoundSwitchView
         Bind(resetBtn, ResetPlayer);
     }
 
-    private static void Bind(UiButton? button, Action<GameManager> action)
-    {
-        if (button is null) return;
-        button.Clicked += () =>
+    private static void Bind(UiButton? button, Action<GameManager> action) =>
+        button.OnClick(() =>
         {
-            AudioManager.instance?.ButtonClickSoundInvoke();
             if (GameManager.instance is { } gm) action(gm);
-        };
-    }
+        });
 
     public void OpenPanel() => Entity.SetActive(true);
 

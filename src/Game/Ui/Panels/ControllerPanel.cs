@@ -10,7 +10,6 @@ using PeaParty.Game.Characters.Panel;
 using PeaParty.Game.Characters.Players;
 using PeaParty.Game.Characters.Skills;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Core.Publishing;
 using PeaParty.Game.Levels;
 using PeaParty.Game.Ui.Frame;
@@ -90,26 +89,15 @@ public sealed class ControllerPanel : PanelBase
     protected override void OnStart()
     {
         base.OnStart();
-        Bind(infiJumpBtn, () => GameManager.instance?.OpenVideo(() => CurrentPlayer?.InfiJumpBuffOn(VideoInfiniteJumpSeconds)));
-        Bind(getPeaBtn, () => GameManager.instance?.OpenVideo(InsVedioPea));
-        Bind(resetBtn, ResetToStart);
-        Bind(settingBtn, () =>
+        infiJumpBtn.OnClick(() => GameManager.instance?.OpenVideo(() => CurrentPlayer?.InfiJumpBuffOn(VideoInfiniteJumpSeconds)));
+        getPeaBtn.OnClick(() => GameManager.instance?.OpenVideo(InsVedioPea));
+        resetBtn.OnClick(ResetToStart);
+        settingBtn.OnClick(() =>
         {
             settingPanel.OpenPanel();
             GameManager.instance?.ChangeState(GameState.Settings);
         });
         settingPanel.parentPanel = thisType;
-    }
-
-    /// <summary>Every handler first clicks.</summary>
-    private static void Bind(UiButton? button, Action action)
-    {
-        if (button is null) return;
-        button.Clicked += () =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            action();
-        };
     }
 
     private static void ResetToStart()
