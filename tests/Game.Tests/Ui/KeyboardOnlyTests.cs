@@ -121,4 +121,74 @@ public class KeyboardOnlyTests
         Assert.False(map.Panel.deathHintPanel!.Entity.ActiveInHierarchy, "the death prompt is answered");
         Assert.Equal(1f, map.World.Time.TimeScale);
     }
+
+    private static void Confirm(TestHost host, bool pad)
+    {
+        if (pad) host.PressButton(GamepadButton.A);
+        else host.PressKey(Key.Enter);
+    }
+
+    private const string Card = "ChangeMapBtn>ChooseLevelPanel/Maps/";
+
+    /// <summary>The buttons pressed on the way into the map, each on the panel it opens.</summary>
+    public static TheoryData<string, bool> Ways => new()
+    {
+        { Card + "PeaMapBtn", false }, { Card + "PeaMap2Btn", true }, { Card + "HideMapBtn", false },
+        { Card + "PropMapBtn", true }, { Card + "ShanHaiMapBtn", false }, { Card + "RaceMapBtn", true },
+        { Card + "RaceMapBtn", false }, { "StartGameBtn", true }, { "MainModeBtn", false }, { "HomeBtn", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void Each_mode_is_played_and_left_with_keys_or_pad_alone(string way, bool pad)
+    {
+        using var host = GameHost.Start();
+        host.Step(2);
+        foreach (var button in ("MainMenuPanel/" + way).Split('>'))
+        {
+            host.Step(2);
+            FocusTo(host, host.Find("Canvas/" + button));
+            Confirm(host, pad);
+        }
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.ControllerPanel, 900, "in the map");
+        host.Step(30);
+
+        var controls = Panels.controllerPanel!;
+        if (controls.hintPanel.Entity.ActiveInHierarchy) Confirm(host, pad);
+        Assert.False(controls.hintPanel.Entity.ActiveInHierarchy, "the start hint is answered");
+        Assert.Empty(Unanswerable(host));
+
+        var player = GameManager.instance!.m_Player!;
+        player.Die();
+        host.Step();
+        var death = controls.deathHintPanel!.Entity;
+        Assert.True(death.ActiveInHierarchy, "the death prompt");
+        Assert.Empty(Unanswerable(host));
+        Confirm(host, pad);
+        Assert.False(death.ActiveInHierarchy, "the death prompt is answered");
+        host.Step(30);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+
+        if (pad) host.PressButton(GamepadButton.Start);
+        else host.PressKey(Key.Escape);
+        host.Step();
+        var settings = controls.settingPanel;
+        Assert.True(settings.Entity.ActiveSelf, "the settings pop-up opens");
+        Assert.Empty(Unanswerable(host));
+
+        var away = player.Transform.Position + new Vector3(4f, 0, 0);
+        player.Transform.Position = away;
+        FocusTo(host, settings.resetBtn!.Entity);
+        Confirm(host, pad);
+        Assert.False(settings.Entity.ActiveSelf, "reset closes the pop-up");
+        Assert.True(Vector3.Distance(away, player.Transform.Position) > 2f, "reset puts the player back at the start");
+
+        if (pad) host.PressButton(GamepadButton.Start);
+        else host.PressKey(Key.Escape);
+        host.Step();
+        FocusTo(host, settings.backBtn!.Entity);
+        Confirm(host, pad);
+        host.StepUntil(() => Panels.nowOpenPanel == PanelType.MainMenuPanel, 600, "back in the menu");
+        Assert.Equal(SceneName.无, GameManager.instance!.nowMapSceneName);
+    }
 }
