@@ -16,6 +16,7 @@ public static class Program
         ["desktop"] = ("drawing: host vs raw raylib, processor ms per frame, fps at 1920x1080 per map, start-up, memory (needs Xvfb and Release builds)", DesktopBench.Run),
         ["mole"] = ("mole map with every opponent hunting: frame ms median and p99, bytes per frame, what costs most", MoleBench.Run),
         ["assets"] = ("damaged assets of every kind run by the desktop program: cases tried and clean (needs Xvfb; CASES a kind, default 40)", AssetFuzzBench.Run),
+        ["hazards"] = ("pea realm sub-maps with their hazards at work: frame ms median and p99, bytes per frame, pool growth", HazardsBench.Run),
         ["maps"] = ("pea maps: load time beyond the 2 s minimum (ms); frame with the player running (ms median and p99, bytes)", MapsBench.Run),
     };
 

@@ -62,7 +62,8 @@ public class PeaRealmRunTests
     private static void Press(PeaBot bot, TestHost host, Entity button, Func<bool> stop)
     {
         var at = button.Transform.Position;
-        Walk(bot, new Vector3(at.X, 0, at.Z), stop, 360);
+        if (!Walk(bot, new Vector3(at.X, 0, at.Z), stop, 360) && !stop())
+            throw new InvalidOperationException($"{button.Transform.Path} not reached: player at {Gm.m_Player!.Transform.Position}, {Gm.m_Player.nowState}");
         host.StepUntil(() => button.GetComponent<Switch>()!.switchState, 60, button.Transform.Path + " pressed");
         host.StepSeconds(2.5f);
     }
@@ -81,12 +82,19 @@ public class PeaRealmRunTests
         bool Cleared() => level.isClear;
 
         Collect(bot, hub.Find("PathS0")!.Transform.Parent!.Entity, () => Cleared() || Gm.m_Player!.Transform.Position.Z < 5.5f);
-        foreach (var (machine, paths) in new[] { ("Bubble", new[] { "PathE", "FountainPea" }), ("Blender", ["PathW"]), ("PeaMaker", ["PathN"]) })
+        // Each machine with the path peas on the way to it, reached from open ground beside the fountain.
+        foreach (var (machine, paths, via) in new[]
+                 {
+                     ("Bubble", new[] { "PathE", "FountainPea" }, new Vector3(5, 0, 9)),
+                     ("PeaMaker", ["PathN"], new Vector3(-3, 0, -5.5f)),
+                     ("Blender", ["PathW"], new Vector3(-3.5f, 0, 2.5f)),
+                 })
         {
             foreach (var line in paths)
                 foreach (var pea in hub.GetComponentsInChildren<Pea>().Where(p => p.Entity.Name.StartsWith(line, StringComparison.Ordinal)).ToList())
                     if (!pea.IsDestroyed && !Cleared()) Walk(bot, new Vector3(pea.Transform.Position.X, 0, pea.Transform.Position.Z), Cleared);
             if (Cleared()) break;
+            Walk(bot, via, Cleared);
             Press(bot, host, hub.Find(machine + "Switch/Button")!, Cleared);
             Collect(bot, hub.Find(machine)!, Cleared);
         }

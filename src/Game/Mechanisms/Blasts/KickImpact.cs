@@ -9,9 +9,10 @@ using PeaParty.Game.Mechanisms.Hazards;
 
 namespace PeaParty.Game.Mechanisms.Blasts;
 
-/// <summary>The pooled shock wave of every blast: each solid thing in its trigger is pushed once per life, away from
-/// the wave's centre. Characters are knocked back, rockets disarmed, loose bodies shoved.</summary>
-public sealed class KickImpact : PoolObjBase, ITriggerHandler
+/// <summary>The pooled shock wave of every blast: each solid moving thing within its radius is pushed once per life,
+/// away from the wave's centre. Characters are knocked back, rockets disarmed, loose bodies shoved. It looks for them
+/// with a query every physics step rather than with a trigger of its own, so a wave handed out again costs nothing.</summary>
+public sealed class KickImpact : PoolObjBase
 {
     public const string ReturnCall = nameof(returnToPool);
 
@@ -20,6 +21,9 @@ public sealed class KickImpact : PoolObjBase, ITriggerHandler
     public float aliveTime = 0.5f;
     public float stiffenTime = 0.6f;
     public float forceRatio = 500f;
+    /// <summary>The reach of the wave from its centre.</summary>
+    public float radius = 1.5f;
+    private readonly List<Collider> _inReach = new(16);
     /// <summary>The ring and glow that grow from a small core to full size and fade over the wave's life.</summary>
     public Transform? waveLook;
     private readonly List<MeshRenderer> _looks = new(2);
@@ -61,12 +65,16 @@ public sealed class KickImpact : PoolObjBase, ITriggerHandler
             _looks[i].color = _lookColors[i].WithAlpha(_lookColors[i].A * (1f - t));
     }
 
-    public void OnTriggerEnter(Collider other) => OnTriggerStay(other);
-
-    public void OnTriggerStay(Collider other)
+    protected override void OnPhysicsStep()
     {
-        // Sensors and detection spheres are not things to push.
-        if (other.isTrigger || everKicks.Contains(other)) return;
+        World.GetSystem<PhysicsWorld>().OverlapSphere(Transform.Position, radius, _inReach);
+        foreach (var other in _inReach) Kick(other);
+    }
+
+    private void Kick(Collider other)
+    {
+        // Map geometry does not move; sensors and detection spheres are left out by the query.
+        if (other.AttachedBody is null || everKicks.Contains(other)) return;
         everKicks.Add(other);
         var at = Transform.Position;
         if (other.GetComponent<Character>() is { } character)
@@ -75,7 +83,7 @@ public sealed class KickImpact : PoolObjBase, ITriggerHandler
             character.Impacted(Away(centre, at) * forceRatio, stiffenTime);
         }
         else if (other.GetComponent<Rocket>() is { } rocket) rocket.Impacted(Away(other.Transform.Position, at), forceRatio);
-        else if (other.AttachedBody is { } body) body.AddForce(Away(other.Transform.Position, at) * forceRatio);
+        else other.AttachedBody.AddForce(Away(other.Transform.Position, at) * forceRatio);
     }
 
     /// <summary>The unit direction from the wave to a point; straight up when the point is the wave's centre.</summary>

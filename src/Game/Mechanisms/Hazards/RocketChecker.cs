@@ -8,15 +8,19 @@ using PeaParty.Game.Characters.Players;
 namespace PeaParty.Game.Mechanisms.Hazards;
 
 /// <summary>The rocket's detection sphere: it grows back while the rocket re-arms, and the player entering it while the
-/// rocket is armed starts the aim.</summary>
-public sealed class RocketChecker : Component, ITriggerHandler
+/// rocket is armed starts the aim. It looks for the player with a query every physics step rather than with a trigger,
+/// whose shape would be rebuilt at every step of its growth.</summary>
+public sealed class RocketChecker : Component
 {
     /// <summary>Full size, in units of the sphere's own scale.</summary>
     public const float ArmedScale = 3f;
     private const float ClosedScale = 0.01f;
 
+    /// <summary>The sphere's radius at unit scale; it grows and shrinks with the scale.</summary>
+    public float radius = 2f;
     private Rocket? thisRoc;
     private MeshRenderer? thisMesh;
+    private readonly List<Collider> _inside = new(8);
 
     protected override void OnCreate()
     {
@@ -24,11 +28,17 @@ public sealed class RocketChecker : Component, ITriggerHandler
         thisMesh = GetComponent<MeshRenderer>();
     }
 
-    public void OnTriggerEnter(Collider other)
+    protected override void OnPhysicsStep()
     {
-        if (thisRoc is not { nowState: RocketState.待机 } rocket || other.GetComponent<Player>() is not { } player) return;
-        CloseChecker();
-        rocket.LockOn(player.centerTrans ?? player.Transform);
+        if (thisRoc is not { nowState: RocketState.待机 } rocket) return;
+        World.GetSystem<PhysicsWorld>().OverlapSphere(Transform.Position, radius * Transform.LossyScale.X, _inside);
+        foreach (var other in _inside)
+        {
+            if (other.GetComponent<Player>() is not { } player) continue;
+            CloseChecker();
+            rocket.LockOn(player.centerTrans ?? player.Transform);
+            return;
+        }
     }
 
     /// <summary>Hidden and shrunk to almost nothing, so it sees nobody.</summary>

@@ -121,6 +121,8 @@ public sealed class PeaRoad : SwitchActionObj
             if (dropPoint.Contains(nowRoad + 1) && rolling && body is not null)
             {
                 if (roll is not null) roll.speed = 1f;
+                // Carried along the road it is kinematic; thrown off, physics takes it.
+                body.kind = BodyKind.Dynamic;
                 body.useGravity = true;
                 body.Velocity += Forward * peaDieForce;
             }
