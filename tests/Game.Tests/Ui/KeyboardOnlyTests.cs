@@ -61,15 +61,18 @@ public class KeyboardOnlyTests
     }
 
     [Fact]
-    public void From_the_main_menu_the_level_choice_opens_and_closes_with_keys_alone()
+    public void From_the_main_menu_the_level_choice_opens_on_the_chosen_card_and_closes_with_keys_alone()
     {
         using var host = GameHost.Start();
+        GameManager.instance!.homeMapReady = SceneName.HideMap;
         host.Step(2);
         Assert.Equal(host.Find("Canvas/MainMenuPanel/StartGameBtn"), Focus(host).Focused?.Entity);
 
         FocusTo(host, host.Find("Canvas/MainMenuPanel/ChangeMapBtn"));
         host.PressKey(Key.Enter);
         host.StepUntil(() => Panels.nowOpenPanel == PanelType.ChooseLevelPanel, 120, "level choice");
+        host.Step();
+        Assert.Equal(host.Find("Canvas/ChooseLevelPanel/Maps/HideMapBtn"), Focus(host).Focused?.Entity);
         host.PressKey(Key.Escape);
         host.StepUntil(() => Panels.nowOpenPanel == PanelType.MainMenuPanel, 120, "back in the menu");
     }

@@ -15,6 +15,8 @@ public sealed class LevelChooseBtn : Component
     public SceneName targetMap;
     /// <summary>Shown while this map is the chosen one.</summary>
     public Entity highLightBG = null!;
+    /// <summary>Enabled on the chosen card only, so the keyboard and pad focus opens on it.</summary>
+    public UiDeviceBinding? startFocus;
     public UiText titleText = null!;
     /// <summary>Whether pressing the card also makes its map the one the start button plays.</summary>
     public bool becomesReadyMap = true;
@@ -37,5 +39,9 @@ public sealed class LevelChooseBtn : Component
         };
     }
 
-    public void ChangeChoose(bool open) => highLightBG.SetActive(open);
+    public void ChangeChoose(bool open)
+    {
+        highLightBG.SetActive(open);
+        if (startFocus is not null) startFocus.Enabled = open;
+    }
 }
