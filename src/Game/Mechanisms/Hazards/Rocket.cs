@@ -22,7 +22,7 @@ public sealed class Rocket : Component, IContactHandler
     private const float FallenHeight = -0.5f;
     private const float AimTurnTime = 0.2f;
     // Our transforms face along −Z, so the nose points up at +90° about X.
-    private static readonly Vector3 NoseUp = new(90, 0, 0);
+    private static readonly Quaternion NoseUp = Euler.FromDegrees(90, 0, 0);
 
     public RocketState nowState;
     public RocketChecker? checker;
@@ -42,6 +42,10 @@ public sealed class Rocket : Component, IContactHandler
     public Color lockedGlow = new(1f, 0.25f, 0.1f);
     /// <summary>The exhaust, burning only while it chases.</summary>
     public ParticleEmitter? flame;
+    // The rise and the nose-up turn of re-arming, and the turn to aim, run by the rocket itself.
+    private EasedTime _rise, _noseUp, _aim;
+    private float _riseFrom;
+    private Quaternion _turnFrom, _aimTo;
 
     public Transform? AtkTarget => atkTarget;
     public float ActionTime => actionTime;
@@ -69,21 +73,30 @@ public sealed class Rocket : Component, IContactHandler
                     thisRigd.useGravity = false;
                 }
                 actionTime = flyTime;
-                World.Tweens.Kill(Transform);
-                var p = Transform.LocalPosition;
-                World.Tweens.LocalMove(Transform, p with { Y = flyPosY }, flyTime / 5f);
-                World.Tweens.LocalRotate(Transform, NoseUp, flyTime * 0.5f);
+                _aim.Stop();
+                _riseFrom = Transform.LocalPosition.Y;
+                _rise.Start(flyTime / 5f);
+                _turnFrom = Transform.LocalRotation;
+                _noseUp.Start(flyTime * 0.5f);
                 checker?.ResetChecker(flyTime);
                 break;
             case RocketState.瞄准:
                 actionTime = aimTime;
                 OwnSource.Play(thisSource, SE_Type.导弹点火音效);
-                World.Tweens.Kill(Transform);
+                _rise.Stop();
+                _noseUp.Stop();
                 if (atkTarget is not null && Facing(atkTarget.Position - Transform.Position) is { } aim)
-                    World.Tweens.Rotate(Transform, aim, AimTurnTime);
+                {
+                    _turnFrom = Transform.Rotation;
+                    _aimTo = aim;
+                    _aim.Start(AimTurnTime);
+                }
                 break;
             case RocketState.冷却:
                 atkTarget = null;
+                _rise.Stop();
+                _noseUp.Stop();
+                _aim.Stop();
                 if (thisRigd is not null)
                 {
                     // The chase's speed is not kept: the rocket drops from where it is.
@@ -138,9 +151,11 @@ public sealed class Rocket : Component, IContactHandler
         {
             case RocketState.待机:
                 Hover();
+                ReArm(dt);
                 break;
             case RocketState.瞄准:
                 Hover();
+                if (_aim.Running) Transform.Rotation = Quaternion.Slerp(_turnFrom, _aimTo, _aim.Advance(dt));
                 actionTime -= dt;
                 if (actionTime <= 0) nowState = RocketState.追踪;
                 break;
@@ -152,6 +167,17 @@ public sealed class Rocket : Component, IContactHandler
                 if (actionTime <= 0 && Transform.LocalPosition.Y > FallenHeight) ChangeState(RocketState.待机);
                 break;
         }
+    }
+
+    /// <summary>Rising to its height and turning its nose up after a cool-down.</summary>
+    private void ReArm(float dt)
+    {
+        if (_rise.Running)
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = p with { Y = _riseFrom + (flyPosY - _riseFrom) * _rise.Advance(dt) };
+        }
+        if (_noseUp.Running) Transform.LocalRotation = Quaternion.Slerp(_turnFrom, NoseUp, _noseUp.Advance(dt));
     }
 
     /// <summary>Armed and aiming it hangs still in the air: a push from landing or a touch does not set it drifting.</summary>

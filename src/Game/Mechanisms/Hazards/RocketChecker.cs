@@ -21,6 +21,8 @@ public sealed class RocketChecker : Component
     private Rocket? thisRoc;
     private MeshRenderer? thisMesh;
     private readonly List<Collider> _inside = new(8);
+    private EasedTime _grow;
+    private float _growFrom;
 
     protected override void OnCreate()
     {
@@ -44,7 +46,7 @@ public sealed class RocketChecker : Component
     /// <summary>Hidden and shrunk to almost nothing, so it sees nobody.</summary>
     public void CloseChecker()
     {
-        World.Tweens.Kill(Transform);
+        _grow.Stop();
         if (thisMesh is not null) thisMesh.Enabled = false;
         Transform.LocalScale = new Vector3(ClosedScale);
     }
@@ -53,7 +55,12 @@ public sealed class RocketChecker : Component
     public void ResetChecker(float time)
     {
         if (thisMesh is not null) thisMesh.Enabled = true;
-        World.Tweens.Kill(Transform);
-        World.Tweens.Scale(Transform, new Vector3(ArmedScale), time);
+        _growFrom = Transform.LocalScale.X;
+        _grow.Start(time);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_grow.Running) Transform.LocalScale = new Vector3(_growFrom + (ArmedScale - _growFrom) * _grow.Advance(World.Time.DeltaTime));
     }
 }

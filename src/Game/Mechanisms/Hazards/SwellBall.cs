@@ -18,6 +18,7 @@ public sealed class SwellBall : Component
     public const float HalfCycle = 6f;
     /// <summary>The last seconds before a swell, in which the look throbs faster and faster.</summary>
     private const float PulseWindow = 2f;
+    private const float ResizeTime = 0.1f;
 
     public MapType thisType;
     public Transform? impactInsT;
@@ -26,6 +27,8 @@ public sealed class SwellBall : Component
     public Transform? look;
     private float _untilSwell;
     private bool _swollen;
+    private EasedTime _resize;
+    private float _sizeFrom, _sizeTo;
 
     protected override void OnCreate() => thisSource = OwnSource.Of(this);
 
@@ -36,7 +39,7 @@ public sealed class SwellBall : Component
 
     public void ResetBall()
     {
-        if (PlayerIsHere) World.Tweens.Scale(Transform, Vector3.One, 0.1f);
+        if (PlayerIsHere) ResizeTo(1f);
         _swollen = false;
         OwnSource.Play(thisSource, SE_Type.膨胀提示音效);
         _untilSwell = HalfCycle;
@@ -47,15 +50,24 @@ public sealed class SwellBall : Component
     {
         if (PlayerIsHere)
         {
-            World.Tweens.Scale(Transform, new Vector3(2f), 0.1f);
+            ResizeTo(2f);
             ObjectPool.instance?.SpawnFromPool(PoolObjType.膨胀球爆炸冲击波, impactInsT ?? Transform, false);
             _swollen = true;
         }
         Invoke(ResetCall, HalfCycle);
     }
 
+    /// <summary>Grows or shrinks to the size over a tenth of a second.</summary>
+    private void ResizeTo(float size)
+    {
+        _sizeFrom = Transform.LocalScale.X;
+        _sizeTo = size;
+        _resize.Start(ResizeTime);
+    }
+
     protected override void OnUpdate()
     {
+        if (_resize.Running) Transform.LocalScale = new Vector3(_sizeFrom + (_sizeTo - _sizeFrom) * _resize.Advance(World.Time.DeltaTime));
         if (look is null) return;
         _untilSwell -= World.Time.DeltaTime;
         float pulse = 0f;
