@@ -35,7 +35,7 @@ public sealed class AI_HideFinder : AI_Base
     /// at once.</summary>
     public void StartPatrol()
     {
-        if (patrolRoom.Count > 0 && patrolRoom[0].patrolTrans is { } first) SetTarget(first.Position);
+        if (patrolRoom.Count > 0 && patrolRoom[0].patrolTrans is { } first) this.WalkTo(first.Position);
         if (patrolIndex + 1 >= patrolRoom.Count)
         {
             startPatrol = false;
@@ -52,7 +52,7 @@ public sealed class AI_HideFinder : AI_Base
         patrolIndex++;
         if (patrolIndex < patrolRoom.Count)
         {
-            if (patrolRoom[patrolIndex].patrolTrans is { } next) SetTarget(next.Position);
+            if (patrolRoom[patrolIndex].patrolTrans is { } next) this.WalkTo(next.Position);
             return;
         }
         startPatrol = false;

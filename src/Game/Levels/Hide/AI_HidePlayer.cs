@@ -23,7 +23,7 @@ public sealed class AI_HidePlayer : AI_Base
     public void SetMoveTarget(Transform targetTrans)
     {
         nowTargetPoint = targetTrans.Position;
-        SetTarget(nowTargetPoint);
+        this.WalkTo(nowTargetPoint);
         ChangeAIState(AIState.Walk);
         findHide = true;
     }
