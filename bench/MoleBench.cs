@@ -19,17 +19,19 @@ public static class MoleBench
 
     public static int Run(string[] args)
     {
-        var full = Measure(_ => { });
+        // A first match brings the code to its optimised tier; the figures are taken after it.
+        Measure(_ => { });
         var noOpponents = Measure(level => { foreach (var ai in level.allAI) ai.Entity.SetActive(false); });
         var noMoles = Measure(level => level.Enabled = false);
+        var full = Measure(_ => { });
         if (full is null || noOpponents is null || noMoles is null) return 1;
         Console.WriteLine($"figure | target | measured | ok   ({full.Value.opponents} opponents hunting, {Frames / 60} s of play)");
         bool ok = true;
         ok &= Row("mole frame median (ms)", "-", $"{full.Value.median:F3}", true);
         ok &= Row("mole frame p99 (ms)", $"<= {TargetP99Ms}", $"{full.Value.p99:F3}", full.Value.p99 <= TargetP99Ms);
         ok &= Row("bytes per steady frame", $"{TargetBytes}", $"{full.Value.bytes:F1}", full.Value.bytes <= TargetBytes);
-        ok &= Row("frame median without the opponents (ms)", "-", $"{noOpponents.Value.median:F3}", true);
-        ok &= Row("frame median with the holes left alone (ms)", "-", $"{noMoles.Value.median:F3}", true);
+        ok &= Row("frame median / bytes without the opponents", "-", $"{noOpponents.Value.median:F3} ms / {noOpponents.Value.bytes:F1} B", true);
+        ok &= Row("frame median / bytes, holes left alone (all wander)", "-", $"{noMoles.Value.median:F3} ms / {noMoles.Value.bytes:F1} B", true);
         return ok ? 0 : 1;
     }
 

@@ -159,7 +159,7 @@ internal static class MoleArena
     }
 
     /// <summary>The match's own display, under the panels: the leaderboard at the left, the clock and the player's score
-    /// at the top, the scoring rules under the board, the countdown pictures in the middle and the banner.</summary>
+    /// at the top, the scoring rules under the settings, the countdown pictures in the middle and the banner.</summary>
     private static SceneNode Hud()
     {
         var board = new SceneNode("Board")
@@ -177,7 +177,7 @@ internal static class MoleArena
             .Add(Pill("Clock", Vec2(0, 28), Vec2(260, 100), "#2B2340A0", "01:30", 60, "#FFFFFF"))
             .Add(Pill("MyScore", Vec2(0, 140), Vec2(300, 70), "#FF6FA8D0", "得分：0", 40, "#FFFFFF"))
             .Add(new SceneNode("Rules").Hidden()
-                .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(0, 0)), ("pivot", Vec2(0, 0)), ("offset", Vec2(24, 668)), ("size", Vec2(346, 96)))
+                .Component("UiRect", ("anchorMin", Vec2(1, 0)), ("anchorMax", Vec2(1, 0)), ("pivot", Vec2(1, 0)), ("offset", Vec2(-24, 180)), ("size", Vec2(346, 96)))
                 .Component("UiImage", ("color", "#FFFFFFD0"), ("cornerRadius", 24), ("raycastTarget", false))
                 .Add(new SceneNode("Text")
                     .Component("UiRect", ("anchorMin", Vec2(0, 0)), ("anchorMax", Vec2(1, 1)), ("Insets", new JsonArray(12, 4, 12, 4)))

@@ -21,6 +21,7 @@ public sealed class CharacterAttack : Component
             weaponAnim.Rewind();
             weaponAnim.Play();
         }
-        AudioManager.instance?.PlaySoundByType(SE_Type.攻击音效, true);
+        // A plain one-shot: flagged as looping, every swing's sound would ring on for good and pile up.
+        AudioManager.instance?.PlaySoundByType(SE_Type.攻击音效, false);
     }
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using PeaParty.Engine.Animation;
 using PeaParty.Engine.Content;
-using PeaParty.Engine.Routines;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Characters.AI;
 using PeaParty.Game.Characters.Skills;
@@ -23,7 +21,7 @@ public sealed class AI_Mouse : AI_Base
     public const float FacingSlack = 2f;
     public const float TurnSeconds = 0.5f;
 
-    private static readonly WaitInstruction HopTime = Wait.Seconds(1.5f);
+    public const float HopSeconds = 1.5f;
 
     private MouseAIStage nowStage;
     [NotSerialized] public MouseLevel? thisLevel;
@@ -49,6 +47,8 @@ public sealed class AI_Mouse : AI_Base
     public Transform? modelInsT;
 
     private Action? scoreOne, scoreThree;
+    // Seconds left of the hop; counted here rather than in a routine, so a hop allocates nothing.
+    private float hopLeft;
 
     public MouseAIStage NowStage => nowStage;
     public MouseAIBehavior NowBehaviour => nowBehaviour;
@@ -219,6 +219,11 @@ public sealed class AI_Mouse : AI_Base
         base.OnUpdate();
         float dt = World.Time.DeltaTime;
         Turn(dt);
+        if (hopLeft > 0)
+        {
+            hopLeft -= dt;
+            if (hopLeft <= 0) ChangeAIState(AIState.Walk);
+        }
         if (nowStage == MouseAIStage.FindMouse) Hunt(dt);
         else if (nowStage == MouseAIStage.WarmUp)
         {
@@ -276,15 +281,9 @@ public sealed class AI_Mouse : AI_Base
             case AIState.Walk: newAIAnim?.SetBool(WalkBool, true); break;
             case AIState.Jump:
                 newAIAnim?.SetBool(JumpBool, true);
-                StartRoutine(JumpIE());
+                hopLeft = HopSeconds;
                 break;
             default: World.Log.Error(StateError); break;
         }
-    }
-
-    protected override IEnumerator JumpIE()
-    {
-        yield return HopTime;
-        ChangeAIState(AIState.Walk);
     }
 }

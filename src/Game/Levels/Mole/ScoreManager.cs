@@ -56,10 +56,11 @@ public sealed class ScoreManager : Component
         CheckRankPos(row);
     }
 
+    /// <summary>Points for a registered opponent; one the level never registered has no row and scores nothing.</summary>
     public void AddScore(AI_Base ai, int score)
     {
-        int total = AI_ScoreDic[ai] += score;
-        if (!AI_ShowDic.TryGetValue(ai, out var row)) return;
+        if (!AI_ScoreDic.TryGetValue(ai, out int total) || !AI_ShowDic.TryGetValue(ai, out var row)) return;
+        AI_ScoreDic[ai] = total += score;
         row.UpdateScore(total);
         CheckRankPos(row);
     }

@@ -71,6 +71,10 @@ public class ScoreBoardTests
         Assert.Equal(3, board.GetPlayerScore());
         Assert.Equal("得分：3", board.playerScoreText!.text);
 
+        // An opponent the level never registered has no row: its points go nowhere.
+        board.AddScore(host.World.CreateEntity("丁").AddComponent<AI_Base>(), 9);
+        Assert.Equal("1.丙 7 | 2.甲 4 | 3.我 3 | 4.乙 2", Shown(board));
+
         board.AddAI(ai["甲"]);
         Assert.Equal([ScoreManager.RepeatedKey], host.Errors);
         Assert.Equal(4, board.showInsT!.ChildCount);
