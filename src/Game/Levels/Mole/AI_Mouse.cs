@@ -20,6 +20,8 @@ public sealed class AI_Mouse : AI_Base
     /// <summary>A turn smaller than this is not worth the tween.</summary>
     public const float FacingSlack = 2f;
     public const float TurnSeconds = 0.5f;
+    /// <summary>Seconds of standing still on the way to a hole after which the opponent gives it up (wedged in a crowd).</summary>
+    public const float GiveUpSeconds = 1.5f;
 
     public const float HopSeconds = 1.5f;
 
@@ -49,6 +51,7 @@ public sealed class AI_Mouse : AI_Base
     private Action? scoreOne, scoreThree;
     // Seconds left of the hop; counted here rather than in a routine, so a hop allocates nothing.
     private float hopLeft;
+    private float stalled;
 
     public MouseAIStage NowStage => nowStage;
     public MouseAIBehavior NowBehaviour => nowBehaviour;
@@ -124,6 +127,7 @@ public sealed class AI_Mouse : AI_Base
                 break;
             case MouseAIBehavior.RunToTarget:
                 KillTurn();
+                stalled = 0;
                 if (targetHole is not null) Go(targetHole.Transform.Position);
                 break;
             case MouseAIBehavior.TryToAttack:
@@ -205,6 +209,14 @@ public sealed class AI_Mouse : AI_Base
         agent.SetDestination(point);
     }
 
+    // Pushed about by the others at a crowded hole, an agent can stand still short of it for good.
+    private bool Stalled(float dt)
+    {
+        var v = agent?.Velocity ?? default;
+        stalled = v.X * v.X + v.Z * v.Z < 0.04f ? stalled + dt : 0;
+        return stalled >= GiveUpSeconds;
+    }
+
     private bool Arrived => agent is { } a && a.Status != Engine.Navigation.PathStatus.None && a.RemainingDistance <= a.stoppingDistance;
 
     public void Attack()
@@ -252,6 +264,7 @@ public sealed class AI_Mouse : AI_Base
                 break;
             case MouseAIBehavior.RunToTarget:
                 if (Arrived) TryDoBehaviour(MouseAIBehavior.TryToAttack);
+                else if (Stalled(dt)) TryDoBehaviour(MouseAIBehavior.RandomPoint);
                 break;
             case MouseAIBehavior.RandomPoint:
                 randomWalkIndex -= dt;
