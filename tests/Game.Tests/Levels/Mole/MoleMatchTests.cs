@@ -65,6 +65,8 @@ public class MoleMatchTests
     [Fact]
     public void A_bot_plays_a_match_from_the_level_card_to_the_result_where_first_place_counts_and_the_best_score_is_kept_only_when_higher()
     {
+        // The draws' counter is per thread and moved on by whatever test ran here before: from 0 the match repeats.
+        ToolsManager.randomSeedIndex = 0;
         string dir = TestHost.CreateTempDir();
         try
         {
@@ -112,7 +114,7 @@ public class MoleMatchTests
                 Assert.Equal(1, finished);
                 Assert.True(scores.GetPlayerRank() == 1, "player " + score + " vs " + string.Join(",", scores.AI_ScoreDic.Values));
                 Assert.Equal(1, firstPlaces);
-                Assert.True(host.World.FindObjectsOfType<AI_Mouse>().Sum(ai => scores.AI_ScoreDic[ai]) > 0, "the opponents hunt too");
+                Assert.True(host.World.FindObjectsOfType<AI_Mouse>().Sum(ai => scores.AI_ScoreDic[ai]) > 0, "the opponents hunt too: " + string.Join(" | ", level.allAI.Select(ai => ai.AI_Name + " " + ai.NowStage + " " + ai.NowBehaviour + " " + ai.Transform.Position + " " + ai.Agent!.Status)));
 
                 // The end picture, then after 0.7 s of real time (game time stands still) the place and the new best score.
                 Assert.True(host.Shown("Canvas/MouseResultPanel/EndIcon"));
