@@ -3,7 +3,6 @@ using System.Numerics;
 using PeaParty.Engine.Content;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Mechanisms.Props;
 using PeaParty.Game.Ui.Frame;
 
@@ -46,12 +45,7 @@ public sealed class SkillPropManager : Manager<SkillPropManager>
 
     protected override void OnStart()
     {
-        if (Panel?.propSkillBtn is { } button)
-            button.Clicked += () =>
-            {
-                AudioManager.instance?.ButtonClickSoundInvoke();
-                SkillActionInvoke();
-            };
+        Panel?.propSkillBtn.OnClick(SkillActionInvoke);
     }
 
     public void Init() => SetSkill(SkillPropType.无);

@@ -50,7 +50,7 @@ public sealed class SkinPanel : PanelBase
     protected override void OnStart()
     {
         base.OnStart();
-        if (actBtn is not null) actBtn.Clicked += OnActBtn;
+        actBtn.OnClick(OnActBtn);
     }
 
     protected override void FirstOpenInit()
@@ -92,7 +92,7 @@ public sealed class SkinPanel : PanelBase
                 return;
             }
             item.InitItem(data);
-            if (item.thisBtn is not null) item.thisBtn.Clicked += () => OnItemBtn(item);
+            item.thisBtn.OnClick(() => ChooseItem(item));
             allItem.Add(item);
         }
     }
@@ -156,15 +156,8 @@ public sealed class SkinPanel : PanelBase
 
     private void OnActBtn()
     {
-        AudioManager.instance?.ButtonClickSoundInvoke();
         if (nowChoose is null || nowChoose.isEquip) return;
         if (nowChoose.isHave) ChangeEquip(nowChoose);
         else PanelManager.instance?.OpenPanel(PanelType.ShopPanel);
-    }
-
-    private void OnItemBtn(SkinItem item)
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        ChooseItem(item);
     }
 }

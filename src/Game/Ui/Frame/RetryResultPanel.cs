@@ -20,14 +20,8 @@ public abstract class RetryResultPanel : PanelBase
     protected override void OnStart()
     {
         base.OnStart();
-        if (RetryButton is { } retry) retry.Clicked += Retry;
+        RetryButton.OnClick(() => GameManager.instance?.LoadLevel(RetryMap));
     }
 
     protected override void PlayBackSound() => AudioManager.instance?.ButtonClickSoundInvoke();
-
-    private void Retry()
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        GameManager.instance?.LoadLevel(RetryMap);
-    }
 }
