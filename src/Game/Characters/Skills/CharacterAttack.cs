@@ -21,7 +21,6 @@ public sealed class CharacterAttack : Component
             weaponAnim.Rewind();
             weaponAnim.Play();
         }
-        // A plain one-shot: flagged as looping, every swing's sound would ring on for good and pile up.
-        AudioManager.instance?.PlaySoundByType(SE_Type.攻击音效, false);
+        AudioManager.instance?.PlaySoundByType(SE_Type.攻击音效, true);
     }
 }
