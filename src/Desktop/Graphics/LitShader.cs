@@ -15,6 +15,8 @@ internal readonly record struct SceneLight(
 /// the shape's UVs or with the texture tiled in world space.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // The light is worked out per vertex: the software renderer pays per pixel, and the sun, fill and sky terms are
+    // the same across a flat face and smooth across a round one. A pixel only mixes its texture, light and fog.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -27,35 +29,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-        #ifdef INSTANCED
-            // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
-            mat3 m = mat3(instanceTransform);
-            fragNormal = mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal;
-            fragPosition = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        #else
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-        }
-        """;
-
-    private const string Fragment = """
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 fillDirection;
@@ -65,36 +38,60 @@ internal sealed class LitShader : IDisposable
         uniform float lightFloor;
         uniform float rim;
         uniform vec3 eye;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragRim;
+        out vec3 fragToEye;
         const float tileMetres = 3.0;
-        out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = eye - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            // Wrapped and softly stepped sun: the terminator is a gentle band, not a black cut.
-            float wrap = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
-            float sun = smoothstep(0.0, 1.0, wrap);
-            float fill = max(dot(n, -fillDirection), 0.0);
-            vec3 light = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y) + sunColor * sun + fillColor * fill;
-            light = max(light, vec3(lightFloor));
+        #ifdef INSTANCED
+            // Rotation times scale: dividing each column by its squared length gives the inverse transpose.
+            mat3 m = mat3(instanceTransform);
+            vec3 n = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
+            vec3 position = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 position = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         #ifdef TILED
             // World-space UVs on the plane the face mostly lies in, one repeat every tileMetres.
             vec3 a = abs(n);
-            vec2 uv = (a.y > 0.6 ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy)) / tileMetres;
+            fragTexCoord = (a.y > 0.6 ? position.xz : (a.x > a.z ? position.zy : position.xy)) / tileMetres;
         #else
-            vec2 uv = fragTexCoord;
+            fragTexCoord = vertexTexCoord;
         #endif
-            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 lit = base.rgb * light;
+            fragColor = vertexColor;
+            // Wrapped and softly stepped sun: the terminator is a gentle band, not a black cut.
+            float sun = smoothstep(0.0, 1.0, clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0));
+            float fill = max(dot(n, -fillDirection), 0.0);
+            fragLight = max(mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y) + sunColor * sun + fillColor * fill, vec3(lightFloor));
             // A bright edge on silhouettes, kept off floors and ceilings, so round things stand out from what is behind.
-            float edge = 1.0 - max(dot(n, v), 0.0);
-            lit += rim * edge * edge * edge * (1.0 - abs(n.y)) * (skyAmbient + sunColor * 0.5);
-            float fog = smoothstep(fogRange.x, fogRange.y, dist);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            fragToEye = eye - position;
+            float edge = 1.0 - max(dot(n, normalize(fragToEye)), 0.0);
+            fragRim = rim * edge * edge * edge * (1.0 - abs(n.y)) * (skyAmbient + sunColor * 0.5);
+        }
+        """;
+
+    private const string Fragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragRim;
+        in vec3 fragToEye;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float fog = smoothstep(fogRange.x, fogRange.y, length(fragToEye));
+            finalColor = vec4(mix(base.rgb * fragLight + fragRim, fogColor, fog), base.a);
         }
         """;
 
@@ -129,8 +126,8 @@ internal sealed class LitShader : IDisposable
 
         public unsafe Program(bool instanced, bool tiled)
         {
-            Shader = ShaderPrograms.Load("#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + Vertex,
-                "#version 330\n" + (tiled ? "#define TILED\n" : "") + Fragment);
+            string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (tiled ? "#define TILED\n" : "");
+            Shader = ShaderPrograms.Load(defines + Vertex, "#version 330\n" + Fragment);
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             else
             {
