@@ -24,6 +24,8 @@ public static class GameStartup
     /// <summary>Registers the game's asset loaders and services on a world made elsewhere (the test host).</summary>
     public static void Configure(World world, IPublisher? publisher = null)
     {
+        // A world is one run of the game: its draws start from the first seed, whatever ran on this thread before.
+        Core.ToolsManager.randomSeedIndex = 0;
         DataAssets.Register(world);
         world.GetSystem<PublisherBridge>().Publisher = publisher ?? new OfflinePublisher(world.Log);
         // A run counts its seeded draws from nothing: a world made on a thread that ran another before it draws the

@@ -63,6 +63,20 @@ public class ToolsManagerTests
         Assert.Equal(0, ToolsManager.randomSeedIndex);
     }
 
+    [Fact]
+    public void Each_game_world_draws_from_the_first_seed_whatever_was_drawn_on_its_thread_before()
+    {
+        int DrawsAtStart()
+        {
+            using var host = GameHost.Start();
+            return ToolsManager.randomSeedIndex;
+        }
+
+        int fresh = DrawsAtStart();
+        ToolsManager.randomSeedIndex = 1234;
+        Assert.Equal(fresh, DrawsAtStart());
+    }
+
     [Theory]
     [InlineData(65.7f, "01:05")]
     [InlineData(600f, "10:00")]
