@@ -172,6 +172,13 @@ public class KeyboardOnlyTests
         host.Step(30);
         Assert.Equal(1f, host.World.Time.TimeScale);
 
+        // The control panel's own reset button, on its key or pad button.
+        var away = player.Transform.Position + new Vector3(4f, 0, 0);
+        player.Transform.Position = away;
+        if (pad) host.PressButton(GamepadButton.Back);
+        else host.PressKey(Key.Q);
+        Assert.True(Vector3.Distance(away, player.Transform.Position) > 2f, "the reset button puts the player back at the start");
+
         if (pad) host.PressButton(GamepadButton.Start);
         else host.PressKey(Key.Escape);
         host.Step();
@@ -179,7 +186,7 @@ public class KeyboardOnlyTests
         Assert.True(settings.Entity.ActiveSelf, "the settings pop-up opens");
         Assert.Empty(Unanswerable(host));
 
-        var away = player.Transform.Position + new Vector3(4f, 0, 0);
+        away = player.Transform.Position + new Vector3(4f, 0, 0);
         player.Transform.Position = away;
         FocusTo(host, settings.resetBtn!.Entity);
         Confirm(host, pad);
