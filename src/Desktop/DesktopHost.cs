@@ -36,13 +36,20 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend? _audio;
     private LogFile? _logFile;
     private DataFolderLock? _folderLock;
+    private readonly RepeatFilter _repeats;
 
     public DesktopHost(CommandLine options)
     {
         _options = options;
         if (!options.NoVsync) _pacer = new FramePacer(FramesPerSecond);
         // The console shows what needs a look; the routine lines go to the log file (all of them with --verbose).
-        _log.AddSink(line => { if (options.Verbose || line.Level >= LogLevel.Warning) Logger.ConsoleSink(line); });
+        // Repeats of a line are counted, not written again.
+        _repeats = new RepeatFilter(line =>
+        {
+            if (options.Verbose || line.Level >= LogLevel.Warning) Logger.ConsoleSink(line);
+            _logFile?.Write(line);
+        });
+        _log.AddSink(_repeats.Write);
     }
 
     public int Run()
@@ -73,7 +80,6 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         _logFile = LogFile.Open(dataDir);
-        if (_logFile is not null) _log.AddSink(_logFile.Write);
         // The store opens while the window comes up; the window stays hidden until the scene has loaded, so a scene
         // that cannot be loaded does not flash one.
         var opening = Task.Run(() => SqliteSettingsStore.Open(dataDir, _log));
@@ -201,6 +207,7 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
+        _repeats.Flush();
         _logFile?.Dispose();
         _folderLock?.Dispose();
     }

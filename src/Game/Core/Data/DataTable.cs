@@ -52,6 +52,9 @@ public abstract class DataTable<TKey, TRecord> : ITableAsset where TKey : notnul
         return null;
     }
 
+    /// <summary>Whether the table holds the key, without logging a miss.</summary>
+    public bool Has(TKey key) => lookUp.ContainsKey(key);
+
     public void InitDic()
     {
         lookUp.Clear();

@@ -34,6 +34,7 @@ public sealed class SheetReadManager : Manager<SheetReadManager>
         Ready(ref onlineRewardSaver, nameof(onlineRewardSaver)).InitDic();
         Ready(ref skinDataSaver, nameof(skinDataSaver)).InitDic();
         nowLoadSheetNum = needLoadSheetNum;
+        TableLinks.Check(this, World.Assets, World.Log);
     }
 
     /// <summary>A table that was not assigned or could not be read is replaced by an empty one, so look-ups

@@ -26,7 +26,7 @@ public sealed class DecorationPanel : PanelBase
     public const string PlacedHint = "装饰已摆放";
     public const string NoStandError = "未设置目标装饰台";
     public const float CameraSeconds = 1f;
-    public const string SoundFolder = "AudioClips/";
+    public const string SoundFolder = TableLinks.DecorationSoundFolder;
 
     public UiRect? itemInsT;
     public Prefab? itemTemplate;
