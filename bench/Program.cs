@@ -18,6 +18,7 @@ public static class Program
         ["mole"] = ("mole map with every opponent hunting: frame ms median and p99, bytes per frame, what costs most", MoleBench.Run),
         ["assets"] = ("damaged assets of every kind run by the desktop program: cases tried and clean (needs Xvfb; CASES a kind, default 40)", AssetFuzzBench.Run),
         ["hazards"] = ("pea realm sub-maps with their hazards at work: frame ms median and p99, bytes per frame, pool growth", HazardsBench.Run),
+        ["randomplay"] = ("seeded random input through the menus and every map on the SQLite store: actions, frames, faults, soft locks (SEEDS, default 5)", RandomPlayBench.Run),
         ["maps"] = ("pea maps: load time beyond the 2 s minimum (ms); frame with the player running (ms median and p99, bytes)", MapsBench.Run),
     };
 
