@@ -45,7 +45,8 @@ public static class AssetFuzz
     /// <summary>The case's damaged copy and what was done to it.</summary>
     public static (byte[] Bytes, string Damage) Damage(byte[] healthy, int @case, int seed)
     {
-        var random = new Random(HashCode.Combine(seed, @case));
+        // Not HashCode.Combine: it differs from process to process, and a failing case must come back.
+        var random = new Random(seed * 7919 + @case);
         switch (@case % 3)
         {
             case 0:

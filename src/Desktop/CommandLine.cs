@@ -30,12 +30,16 @@ public sealed record CommandLine
     public IReadOnlyList<KeyPress> Presses { get; init; } = [];
     /// <summary>Print every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    /// <summary>A file to write every frame's input and the run's seed and clock to.</summary>
+    public string? Record { get; init; }
+    /// <summary>A recording to play back in place of the devices.</summary>
+    public string? Replay { get; init; }
     /// <summary>Print the options and do nothing else.</summary>
     public bool Help { get; init; }
 
     public const string Usage =
         "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
-        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--no-vsync] [--no-culling] [--no-ui-cache] [--stats] [--verbose] [--help]";
+        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--record FILE] [--replay FILE] [--no-vsync] [--no-culling] [--no-ui-cache] [--stats] [--verbose] [--help]";
 
     public const string HelpText = Usage + """
 
@@ -50,6 +54,9 @@ public sealed record CommandLine
           --seconds S             runs S seconds, then exits
           --size WxH              the window's size at start (default 1280x720)
           --press KEY@FRAME[-TO]  holds a key on those frames as if typed (space@60, w@10-40); may be repeated
+          --record FILE           writes every frame's input, the random seed and the clock to FILE
+          --replay FILE           plays a recording back in place of the devices (same --scene/--map and a data
+                                  folder as the recording started from give the same end)
           --no-vsync              frames as fast as they come (else 60 a second)
           --no-culling            draws every renderer, also those off screen
           --no-ui-cache           draws the interface afresh every frame
@@ -58,7 +65,7 @@ public sealed record CommandLine
           --help                  prints this
         """;
 
-    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size"];
+    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size", "--record", "--replay"];
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? problem)
@@ -93,6 +100,8 @@ public sealed record CommandLine
                     continue;
                 case "--screenshot": result = result with { Screenshot = value }; continue;
                 case "--data-dir": result = result with { DataDir = value }; continue;
+                case "--record": result = result with { Record = value }; continue;
+                case "--replay": result = result with { Replay = value }; continue;
                 case "--frames":
                     if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) result = result with { Frames = n };
                     else problem = "--frames needs a whole number above 0";
@@ -108,7 +117,8 @@ public sealed record CommandLine
         }
         if (problem is not null) return null;
         // A screenshot is taken after the last frame; with neither a count nor a time that is the first.
-        if (result.Screenshot is not null && result.Frames == 0 && result.Seconds == 0) result = result with { Frames = 1 };
+        // A replay runs as long as its recording.
+        if (result.Screenshot is not null && result.Frames == 0 && result.Seconds == 0 && result.Replay is null) result = result with { Frames = 1 };
         return result;
     }
 

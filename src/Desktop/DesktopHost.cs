@@ -8,6 +8,7 @@ using PeaParty.Engine.Input;
 using PeaParty.Engine.Log;
 using PeaParty.Engine.Store;
 using PeaParty.Engine.Ui.Widgets;
+using PeaParty.Engine.Util;
 using PeaParty.Game;
 using Raylib_cs;
 
@@ -36,6 +37,8 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend? _audio;
     private LogFile? _logFile;
     private DataFolderLock? _folderLock;
+    private InputRecording? _recording, _replay;
+    private ManualClock? _runClock;
     private readonly RepeatFilter _repeats;
 
     public DesktopHost(CommandLine options)
@@ -94,13 +97,15 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"PeaParty: the data folder {dataDir} cannot be used: {ex.Message}");
             return 1;
         }
+        if (!StartRecordingOrReplay()) return 1;
         _world = GameStartup.CreateWorld(new WorldOptions
         {
             ContentRoot = contentRoot,
             Log = _log,
             Store = store,
-            // A counted run repeats itself: even steps (see Loop) and the same random draws.
-            RandomSeed = _options.Frames > 0 ? 1 : null,
+            // A counted run repeats itself: even steps (see Loop) and the same random draws; so do recorded ones.
+            RandomSeed = _replay?.Seed ?? _recording?.Seed ?? (_options.Frames > 0 ? 1 : null),
+            Clock = _runClock,
             ExtraContentRoots = _options.Content is { } content ? [content] : [],
         });
 
@@ -141,13 +146,19 @@ internal sealed class DesktopHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
-            Array.Clear(_scripted);
-            // By index: a foreach over the list's interface would allocate an enumerator every frame.
-            for (int p = 0; p < _options.Presses.Count; p++)
-                if (_options.Presses[p] is var press && frame >= press.From && frame <= press.To) _scripted[(int)press.Key] = true;
-            _devices.Read(world.Input, _snapshot, _scripted);
+            if (_replay is not null) seconds = _replay.Apply(frame - 1, world.Input, _snapshot);
+            else
+            {
+                Array.Clear(_scripted);
+                // By index: a foreach over the list's interface would allocate an enumerator every frame.
+                for (int p = 0; p < _options.Presses.Count; p++)
+                    if (_options.Presses[p] is var press && frame >= press.From && frame <= press.To) _scripted[(int)press.Key] = true;
+                _devices.Read(world.Input, _snapshot, _scripted);
+                _recording?.Add(world.Input, _snapshot, seconds);
+            }
             _fingers.Apply(world, _snapshot);
             world.Tick(seconds);
+            _runClock?.Advance(TimeSpan.FromSeconds(seconds));
             // The managers have started in the first frame; the map comes in next to the first scene.
             if (frame == 1 && _options.Map is { } map && !GameStartup.PlayMap(world, map))
             {
@@ -159,7 +170,8 @@ internal sealed class DesktopHost : IDisposable
             _drawer!.Prepare(world);
             Raylib.BeginDrawing();
             _drawer.Draw(world);
-            bool last = frame == _options.Frames || (_options.Seconds > 0 && _stats.SecondsSinceFirstFrame >= _options.Seconds);
+            bool last = frame == _options.Frames || (_options.Seconds > 0 && _stats.SecondsSinceFirstFrame >= _options.Seconds)
+                        || frame == _replay?.Frames.Count;
             if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))
             {
                 Raylib.EndDrawing();
@@ -177,7 +189,49 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
             foreach (var (cache, bytes) in _drawer.MemoryByCache) Console.WriteLine($"memory-{cache}-mb {bytes / (1024.0 * 1024.0):F1}");
         }
-        return 0;
+        return SaveRecording() ? 0 : 1;
+    }
+
+    /// <summary>Loads the recording to replay, or starts the one to record, each with a clock of its own that runs
+    /// with the frames (the day's resets and the draws seeded from the time come out the same). False (said) when
+    /// the recording cannot be read.</summary>
+    private bool StartRecordingOrReplay()
+    {
+        if (_options.Replay is { } file)
+        {
+            try
+            {
+                _replay = InputRecording.Load(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"PeaParty: the recording {Path.GetFullPath(file)} cannot be played: {ex.Message}");
+                return false;
+            }
+            _runClock = new ManualClock(_replay.Start);
+        }
+        else if (_options.Record is not null)
+        {
+            _runClock = new ManualClock(DateTime.Now);
+            _recording = new InputRecording { Seed = _options.Frames > 0 ? 1 : Random.Shared.Next(), Start = _runClock.Now, Scene = _options.Scene, Map = _options.Map };
+        }
+        return true;
+    }
+
+    /// <summary>Writes the recording at the end of the run; false (said) when the file cannot be written.</summary>
+    private bool SaveRecording()
+    {
+        if (_recording is null || _options.Record is not { } file) return true;
+        try
+        {
+            _recording.Save(file);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PeaParty: the recording could not be written to {Path.GetFullPath(file)}: {ex.Message}");
+            return false;
+        }
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>

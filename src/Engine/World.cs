@@ -47,7 +47,9 @@ public sealed class World : IDisposable
         Random = new GameRandom(options.RandomSeed);
         Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot(), Log, options.ExtraContentRoots);
         Assets.Register(new[] { ".json" }, Prefab.Load);
-        Assets.Register(ModelAsset.Extensions, (full, path) => new ModelAsset { FullPath = full, AssetPath = path });
+        // A model is checked whole before the host's native loader ever sees it; a bad one is logged and not drawn.
+        Assets.Register(ModelAsset.Extensions, (full, path) =>
+            GltfFile.Problem(full) is string problem ? throw new InvalidDataException(problem) : new ModelAsset { FullPath = full, AssetPath = path });
         Assets.Register(AudioClip.Extensions, AudioClip.Load);
         Assets.Register(new[] { ".json" }, AnimationClip.Load);
         Assets.Register(new[] { ".json" }, (full, path) => AnimatorController.Load(full, path, Assets));

@@ -29,7 +29,7 @@ public sealed class ModelTests(VirtualDisplay display) : IDisposable
         var run = ProgramRun.Start(display.Name, new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = content },
             "--scene", "Model", "--screenshot", shot, "--frames", "3", "--data-dir", _dir["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(1, run.Errors.Split('\n').Count(l => l.Contains("Models/Broken") && l.Contains("could not be read")));
+        Assert.Equal(1, run.Errors.Split('\n').Count(l => l.Contains("Models/Broken") && l.Contains("is bad")));
 
         var image = PngImage.Load(shot);
         var centre = image[640, 360];

@@ -20,10 +20,12 @@ public sealed class TestHost : IDisposable
 
     private readonly string? _tempDir;
     private readonly WidgetFingers _fingers = new();
+    private readonly int? _seed;
 
     public TestHost(TestHostOptions? options = null)
     {
         options ??= new TestHostOptions();
+        _seed = options.Seed;
         Log = new Logger();
         Lines = Log.Capture();
         Clock = new ManualClock(options.Now ?? new DateTime(2026, 6, 15, 10, 0, 0));
@@ -78,8 +80,33 @@ public sealed class TestHost : IDisposable
 
     private void Tick()
     {
+        Recording?.Add(Input, Devices, FrameSeconds);
         _fingers.Apply(World, Devices);
         World.Tick(FrameSeconds);
+        AfterFrame?.Invoke();
+    }
+
+    /// <summary>The input being recorded since <see cref="StartRecording"/>, in the desktop program's format.</summary>
+    public InputRecording? Recording { get; private set; }
+
+    /// <summary>Runs after every frame, also the replayed ones (to follow the player's path).</summary>
+    public event Action? AfterFrame;
+
+    /// <summary>Records every frame's input from now on, with the seed and the clock the world was made with.</summary>
+    public InputRecording StartRecording(string? scene = null) =>
+        Recording = new InputRecording { Seed = _seed ?? 0, Start = Clock.Now, Scene = scene };
+
+    /// <summary>Plays a recording's frames in place of the helpers' input: on a host made alike (same seed, clock and
+    /// saved data, in the state the recording started from) it ends the same.</summary>
+    public void Replay(InputRecording recording)
+    {
+        for (int i = 0; i < recording.Frames.Count; i++)
+        {
+            float seconds = recording.Apply(i, Input, Devices);
+            _fingers.Apply(World, Devices);
+            World.Tick(seconds);
+            AfterFrame?.Invoke();
+        }
     }
 
     /// <summary>Steps frames until the condition holds; fails after maxFrames.</summary>

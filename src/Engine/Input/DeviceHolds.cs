@@ -19,5 +19,27 @@ public sealed class DeviceHolds
 
     public bool Held(Key key) => Keys[(int)key];
 
+    public RecordedDevices Capture() => new()
+    {
+        Keys = InputState.Indices(Keys),
+        Buttons = InputState.Indices(Buttons),
+        RightMouse = RightMouse,
+        MouseDelta = [MouseDelta.X, MouseDelta.Y],
+        RightStick = [RightStick.X, RightStick.Y],
+        LeftStick = [LeftStick.X, LeftStick.Y],
+        Seconds = Seconds,
+    };
+
+    public void Restore(RecordedDevices devices)
+    {
+        InputState.Fill(Keys, devices.Keys);
+        InputState.Fill(Buttons, devices.Buttons);
+        RightMouse = devices.RightMouse;
+        MouseDelta = new Vector2(devices.MouseDelta[0], devices.MouseDelta[1]);
+        RightStick = new Vector2(devices.RightStick[0], devices.RightStick[1]);
+        LeftStick = new Vector2(devices.LeftStick[0], devices.LeftStick[1]);
+        Seconds = devices.Seconds;
+    }
+
     public bool Held(GamepadButton button) => Buttons[(int)button];
 }

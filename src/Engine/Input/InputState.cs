@@ -82,6 +82,48 @@ public sealed class InputState
         LeftStick = RightStick = Vector2.Zero;
     }
 
+    /// <summary>What the host has set for the coming frame, to be recorded.</summary>
+    public InputFrame Capture() => new()
+    {
+        Keys = Indices(_rawKeys),
+        Tapped = Indices(_tappedKeys),
+        Buttons = Indices(_rawButtons),
+        Pointers = _rawPointers.Select(p => new RecordedPointer(p.Key, p.Value.pos.X, p.Value.pos.Y, p.Value.down, p.Value.tapped)).ToArray(),
+        LeftStick = [LeftStick.X, LeftStick.Y],
+        RightStick = [RightStick.X, RightStick.Y],
+        Wheel = ScrollWheel,
+        Screen = [ScreenSize.X, ScreenSize.Y],
+    };
+
+    /// <summary>Sets the host side as a recorded frame had it, in place of the devices.</summary>
+    public void Restore(InputFrame frame)
+    {
+        Fill(_rawKeys, frame.Keys);
+        Fill(_tappedKeys, frame.Tapped);
+        Fill(_rawButtons, frame.Buttons);
+        _rawPointers.Clear();
+        foreach (var p in frame.Pointers) _rawPointers[p.Id] = (new Vector2(p.X, p.Y), p.Down, p.Tapped);
+        LeftStick = new Vector2(frame.LeftStick[0], frame.LeftStick[1]);
+        RightStick = new Vector2(frame.RightStick[0], frame.RightStick[1]);
+        ScrollWheel = frame.Wheel;
+        ScreenSize = new Vector2(frame.Screen[0], frame.Screen[1]);
+    }
+
+    internal static int[] Indices(bool[] flags)
+    {
+        var held = new List<int>();
+        for (int i = 0; i < flags.Length; i++)
+            if (flags[i]) held.Add(i);
+        return [.. held];
+    }
+
+    internal static void Fill(bool[] flags, int[] indices)
+    {
+        Array.Clear(flags);
+        foreach (int i in indices)
+            if (i >= 0 && i < flags.Length) flags[i] = true;
+    }
+
     // ----- game side -----
 
     public bool IsKeyDown(Key key) => _keys[(int)key];

@@ -13,20 +13,6 @@ public class SkyLadderRunTests
 {
     private static GameManager Gm => GameManager.instance!;
 
-    /// <summary>The tops of the ladder's steps, then the summit, as the map has them.</summary>
-    private static List<Vector3> Route(TestHost host)
-    {
-        var scene = host.World.Scenes.GetScene("PeaMap2")!;
-        var route = new List<Vector3>();
-        var ladder = scene.Find("Ladder")!;
-        foreach (var child in ladder.Transform.Children)
-            if (child.Entity.Name.StartsWith("Step", StringComparison.Ordinal) && child.Entity.GetComponent<Engine.Rendering.MeshRenderer>() is { } mesh)
-                route.Add(child.Position + new Vector3(0, mesh.size.Y / 2, 0));
-        var top = scene.Find("Ladder/Summit/Top")!;
-        route.Add(top.Transform.Position + new Vector3(0, top.GetComponent<Engine.Rendering.MeshRenderer>()!.size.Y / 2, 0));
-        return route;
-    }
-
     [Fact]
     public void A_bot_clears_the_sky_ladder_from_the_main_menu_reaches_the_reward_area_and_is_paid_in_the_store()
     {
@@ -45,7 +31,7 @@ public class SkyLadderRunTests
         bot.Press(hint.confrimBtn.Entity);
         Assert.False(level.rewardMap!.ActiveSelf);
 
-        bool climbed = bot.Follow(Route(host), stop: () => level.isClear);
+        bool climbed = bot.Follow(SkyLadderRoute.Of(host), stop: () => level.isClear);
         Assert.True(level.isClear, $"not cleared: score {level.levelScore}/{level.FullScoreNum}, player at {Gm.m_Player!.Transform.Position}, climbed {climbed}");
         Assert.False(level.StartCountDown);
         Assert.Equal(1, finished); // one finished match for the daily tasks
