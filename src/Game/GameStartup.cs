@@ -28,9 +28,6 @@ public static class GameStartup
         Core.ToolsManager.randomSeedIndex = 0;
         DataAssets.Register(world);
         world.GetSystem<PublisherBridge>().Publisher = publisher ?? new OfflinePublisher(world.Log);
-        // A run counts its seeded draws from nothing: a world made on a thread that ran another before it draws the
-        // same as the first (the counter belongs to the thread, as the world does).
-        Core.ToolsManager.randomSeedIndex = 0;
     }
 
     /// <summary>Loads the first scene; null (with the faults logged) when it cannot be loaded.</summary>
