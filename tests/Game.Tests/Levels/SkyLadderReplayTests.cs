@@ -16,8 +16,6 @@ public class SkyLadderReplayTests(Xunit.Abstractions.ITestOutputHelper output)
     private static (TestHost host, RecordingStore store, List<Vector3> path) Game()
     {
         var store = new RecordingStore();
-        // The game's draws are seeded from a counter that lives as long as the thread: both runs start it alike.
-        ToolsManager.randomSeedIndex = 0;
         var host = GameHost.Start(new TestHostOptions { Store = store });
         Gm.homeMapReady = SceneName.PeaMap2;
         var path = new List<Vector3>();
