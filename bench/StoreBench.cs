@@ -48,8 +48,10 @@ public static class StoreBench
         }
         double bytesPerWrite = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Writes;
         string what = $"store: one int write, synchronous={sync.ToString().ToUpperInvariant()}, WAL";
-        Table.AtMost($"{what}, p99 of {Writes}", TargetP99Micros, samples.Percentile(0.99), "µs",
-            $"p50 {samples.Percentile(0.5):F0} µs, max {samples.Max:F0} µs");
+        string spread = $"p50 {samples.Percentile(0.5):F0} µs, max {samples.Max:F0} µs";
+        // The game saves with NORMAL; FULL (a flush per write, against power cuts) is shown for comparison only.
+        if (sync == StoreSync.Normal) Table.AtMost($"{what}, p99 of {Writes}", TargetP99Micros, samples.Percentile(0.99), "µs", spread);
+        else Table.Report($"{what}, p99 of {Writes}", samples.Percentile(0.99), "µs", spread);
         Table.Report($"{what}, allocated per write", bytesPerWrite, "B");
     }
 }
