@@ -82,6 +82,25 @@ public sealed class ProgramTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void Texts_are_whole_from_the_first_frame_while_their_glyph_atlases_grow()
+    {
+        // The menu's texts bring their characters into new atlases during the first frame's drawing.
+        var first = ProgramRun.Start(display.Name, "--screenshot", _dir["1.png"], "--frames", "1", "--data-dir", _dir["a"]);
+        var later = ProgramRun.Start(display.Name, "--screenshot", _dir["3.png"], "--frames", "3", "--data-dir", _dir["b"]);
+        Assert.True(first.ExitCode == 0 && later.ExitCode == 0, first.ToString());
+        var a = PngImage.Load(_dir["1.png"]);
+        var b = PngImage.Load(_dir["3.png"]);
+        // The title logo and the start button's caption at 1280×720. The first frames draw a text from a nearby size
+        // scaled, which moves its edges a little; a garbled text differs outright.
+        int differing = 0;
+        foreach (var (x0, y0, x1, y1) in new[] { (40, 45, 260, 110), (990, 605, 1150, 660) })
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                    if (Math.Max(Math.Abs(a[x, y].R - b[x, y].R), Math.Max(Math.Abs(a[x, y].G - b[x, y].G), Math.Abs(a[x, y].B - b[x, y].B))) > 128) differing++;
+        Assert.True(differing < 150, $"{differing} pixels of the first frame's texts differ outright from the third frame's");
+    }
+
+    [Fact]
     public void Without_arguments_the_game_starts_its_first_scene()
     {
         string shot = _dir["first.png"];

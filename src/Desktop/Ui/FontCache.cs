@@ -45,6 +45,9 @@ internal sealed class FontCache : IDisposable
         }
         if (!sized.Holds(text))
         {
+            // Glyphs of this frame already queued refer to the atlas about to be replaced: draw them with it first,
+            // or they come out garbled for a frame (a new id may even reuse the old one).
+            Rlgl.DrawRenderBatchActive();
             _byAtlas.Remove(sized.Font.Texture.Id);
             sized.Grow(text);
         }

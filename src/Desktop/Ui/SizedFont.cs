@@ -65,12 +65,11 @@ internal sealed unsafe class SizedFont : IDisposable
         radius = Math.Clamp(radius, 1, Padding);
         if (_outlines.TryGetValue(radius, out var outline)) return outline;
         outline = Font;
-        var sw = System.Diagnostics.Stopwatch.StartNew(); outline.Texture = OutlineAtlas.Grow(_atlas, radius); OutlineTotal += sw.Elapsed.TotalMilliseconds;
+        outline.Texture = OutlineAtlas.Grow(_atlas, radius);
         _outlines[radius] = outline;
         return outline;
     }
 
-    public static double Total, OutlineTotal; public static int Count;
     private void Build()
     {
         var codePoints = _codePoints.ToArray();
