@@ -2,7 +2,6 @@ using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Util;
 using PeaParty.Engine.Ui.Widgets;
 using PeaParty.Game.Core;
-using PeaParty.Game.Core.Audio;
 using PeaParty.Game.Ui;
 using PeaParty.Game.Ui.Frame;
 
@@ -10,7 +9,7 @@ namespace PeaParty.Game.Levels.Hide;
 
 /// <summary>Whether the player escaped the seeker. The map is unloaded as the panel opens; the player plays again or
 /// goes back to the menu.</summary>
-public sealed class HideResultPanel : PanelBase
+public sealed class HideResultPanel : RetryResultPanel
 {
     public const string Escaped = "逃脱成功！";
     public const string Found = "你被找到了";
@@ -20,18 +19,9 @@ public sealed class HideResultPanel : PanelBase
     public Color escapedColor = new(0.37f, 0.83f, 0.42f), foundColor = new(1f, 0.44f, 0.66f);
     public UiButton? againBtn;
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (againBtn is not null)
-            againBtn.Clicked += () =>
-            {
-                AudioManager.instance?.ButtonClickSoundInvoke();
-                GameManager.instance?.LoadLevel(SceneName.HideMap);
-            };
-    }
+    protected override UiButton? RetryButton => againBtn;
 
-    protected override void PlayBackSound() => AudioManager.instance?.ButtonClickSoundInvoke();
+    protected override SceneName RetryMap => SceneName.HideMap;
 
     public override void Init()
     {

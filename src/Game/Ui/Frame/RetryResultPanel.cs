@@ -5,8 +5,8 @@ using PeaParty.Game.Core.Audio;
 
 namespace PeaParty.Game.Ui.Frame;
 
-/// <summary>A mode's result shown over its map, still loaded: the panel's own effect source, a retry button that
-/// loads the map again and a back button that clicks like it.</summary>
+/// <summary>A mode's result: the panel's own effect source, a retry button that loads the map again and a back
+/// button that clicks like it.</summary>
 public abstract class RetryResultPanel : PanelBase
 {
     protected AudioSource thisSource = null!;
