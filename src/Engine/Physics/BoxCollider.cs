@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
+    internal override Vector4? ShapeSize => new Vector4(size, 0);
+
     internal override bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         var extents = PhysicsMath.Abs(size * frame.Scale);

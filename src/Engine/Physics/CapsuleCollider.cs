@@ -12,6 +12,8 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     public CapsuleAxis direction = CapsuleAxis.Y;
 
+    internal override Vector4? ShapeSize => new Vector4(radius, height, (float)direction, 0);
+
     internal override bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         var s = PhysicsMath.Abs(frame.Scale);

@@ -16,9 +16,16 @@ public abstract class Collider : Component
     public PhysicsMaterial material = new();
 
     internal int Id;
+    /// <summary>The native shapes: on <see cref="Holder"/> while attached, kept while switched off so that a collider
+    /// shown again (a pooled cannon ball, a pickup that comes back) reuses them instead of building new ones.</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>The body the kept shapes were placed for and the size they were built with.</summary>
+    internal Body? ShapesFor;
+    internal Vector4 ShapesSize;
     /// <summary>The native body the shapes sit on: the owning body's, or one of the collider's own when static.</summary>
     internal Jitter2.Dynamics.RigidBody? Holder;
+    /// <summary>The collider's own static body, kept empty while the collider is off.</summary>
+    internal Jitter2.Dynamics.RigidBody? SpareHolder;
     internal Body? Owner;
     internal bool OwnsHolder;
     internal bool Registered;
@@ -36,15 +43,21 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable()
     {
-        _onLayerChanged ??= _ => Refresh();
-        Entity.LayerChanged += _onLayerChanged;
+        // Listened to from the first enable to the end: adding to an event that has other listeners allocates.
+        if (_onLayerChanged is null)
+        {
+            _onLayerChanged = _ => Refresh();
+            Entity.LayerChanged += _onLayerChanged;
+        }
         World.GetSystem<PhysicsWorld>().Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnDisable() => World.FindSystem<PhysicsWorld>()?.Unregister(this);
+
+    protected internal override void OnDestroy()
     {
-        Entity.LayerChanged -= _onLayerChanged;
-        World.FindSystem<PhysicsWorld>()?.Unregister(this);
+        if (_onLayerChanged is not null) Entity.LayerChanged -= _onLayerChanged;
+        World.FindSystem<PhysicsWorld>()?.Release(this);
     }
 
     /// <summary>Rebuilds the shape after its size fields were changed by code.</summary>
@@ -59,6 +72,10 @@ public abstract class Collider : Component
     /// <summary>Adds the native shapes, placed by <paramref name="frame"/>: the collider's pose in its holder's space
     /// and its world scale. False when the collider cannot be built (logged).</summary>
     internal abstract bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into);
+
+    /// <summary>The size fields the shapes are built from, to tell whether kept shapes still fit; null when they are
+    /// always built anew.</summary>
+    internal virtual Vector4? ShapeSize => null;
 
     /// <summary>Adds one convex shape centred at the collider's centre, wrapped when it is offset or turned.</summary>
     private protected static void AddConvex(RigidBodyShape shape, in ShapeFrame frame, Quaternion localTurn, List<RigidBodyShape> into)

@@ -69,7 +69,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void Register(Body body)
     {
         if (body.Native is not null) return;
-        var native = _world.CreateRigidBody();
+        // A body switched on again takes back the native body it parked; a new one would be garbage every time.
+        var native = body.Spare ?? _world.CreateRigidBody();
+        body.Spare = null;
         native.Tag = body;
         body.Native = native;
         body.SyncedVersion = body.Transform.Version;
@@ -90,15 +92,23 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (body.Native is null) return;
         foreach (var c in body.Colliders)
         {
-            ForgetShapes(c);
-            c.Holder = null;
-            c.Owner = null;
+            TakeShapesOff(c);
             MarkDirty(c);
         }
         body.Colliders.Clear();
-        _world.Remove(body.Native);
+        // Parked as an empty static body, which neither moves nor touches anything, until the body is on again.
+        body.Native.MotionType = MotionType.Static;
+        body.Spare = body.Native;
         body.Native = null;
         _bodies.Remove(body);
+    }
+
+    /// <summary>A body at its end gives its parked native body back.</summary>
+    internal void Release(Body body)
+    {
+        if (body.Spare is null) return;
+        _world.Remove(body.Spare);
+        body.Spare = null;
     }
 
     internal void Register(Collider c)
@@ -116,6 +126,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         c.Registered = false;
         Detach(c);
         _colliders.Remove(c);
+    }
+
+    /// <summary>A collider at its end lets go of its kept shapes and its own parked body.</summary>
+    internal void Release(Collider c)
+    {
+        c.Shapes.Clear();
+        c.ShapesFor = null;
+        if (c.SpareHolder is null) return;
+        _world.Remove(c.SpareHolder);
+        c.SpareHolder = null;
     }
 
     internal void MarkDirty(Collider c)
@@ -152,18 +172,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var owner = FindOwner(c);
         c.Owner = owner;
         var frame = FrameOf(c, owner);
-        _built.Clear();
-        bool ok;
-        try { ok = c.BuildShapes(frame, _built); }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-        {
-            World.Log.Error($"{c.GetType().Name} on '{c.Transform.Path}' could not be built: {ex.Message}");
-            ok = false;
-        }
+        bool ok = KeptShapesFit(c, owner, frame) || Build(c, owner, frame);
         c.AppliedFrame = frame;
         c.AppliedTrigger = c.isTrigger;
         c.SyncedVersion = c.Transform.Version;
-        if (!ok || _built.Count == 0) { c.Owner = null; return; }
+        if (!ok || c.Shapes.Count == 0) { c.Owner = null; return; }
 
         RigidBody holder;
         if (owner is not null)
@@ -173,7 +186,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
         else
         {
-            holder = _world.CreateRigidBody();
+            holder = c.SpareHolder ?? _world.CreateRigidBody();
+            c.SpareHolder = null;
             holder.Tag = c;
             holder.MotionType = MotionType.Static;
             holder.Position = c.Transform.Position.ToJ();
@@ -183,12 +197,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             c.OwnsHolder = true;
         }
         c.Holder = holder;
-        foreach (var s in _built)
+        // One by one: the library's batch forms allocate an enumerator and a set on every call.
+        foreach (var s in c.Shapes)
         {
-            c.Shapes.Add(s);
             _shapeOwners[s.ShapeId] = c;
+            holder.AddShape(s, MassInertiaUpdateMode.Preserve);
         }
-        holder.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         if (owner is not null)
         {
             owner.Colliders.Add(c);
@@ -196,17 +210,38 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
     }
 
+    /// <summary>The shapes kept from the collider's last attach still fit: the same body, place, scale and size.</summary>
+    private static bool KeptShapesFit(Collider c, Body? owner, in ShapeFrame frame) =>
+        c.Shapes.Count > 0 && c.ShapesFor == owner && c.ShapeSize is { } size && size == c.ShapesSize && SameFrame(frame, c.AppliedFrame);
+
+    private bool Build(Collider c, Body? owner, in ShapeFrame frame)
+    {
+        c.Shapes.Clear();
+        c.ShapesFor = owner;
+        c.ShapesSize = c.ShapeSize ?? default;
+        _built.Clear();
+        try
+        {
+            if (!c.BuildShapes(frame, _built)) return false;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            World.Log.Error($"{c.GetType().Name} on '{c.Transform.Path}' could not be built: {ex.Message}");
+            return false;
+        }
+        c.Shapes.AddRange(_built);
+        return true;
+    }
+
     private void Detach(Collider c)
     {
         if (c.Holder is null) return;
-        var holder = c.Holder;
         var owner = c.Owner;
-        if (c.OwnsHolder) _world.Remove(holder);
-        else holder.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-        ForgetShapes(c);
-        c.Holder = null;
-        c.Owner = null;
-        c.OwnsHolder = false;
+        bool ownHolder = c.OwnsHolder;
+        var holder = c.Holder;
+        TakeShapesOff(c);
+        // The collider's own body stays in the world, empty, for its next attach.
+        if (ownHolder) c.SpareHolder = holder;
         if (owner is not null)
         {
             owner.Colliders.Remove(c);
@@ -214,10 +249,17 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
     }
 
-    private void ForgetShapes(Collider c)
+    /// <summary>Takes the collider's shapes off the native body they sit on; the shapes are kept for its next attach.</summary>
+    private void TakeShapesOff(Collider c)
     {
-        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
-        c.Shapes.Clear();
+        foreach (var s in c.Shapes)
+        {
+            c.Holder!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            _shapeOwners.Remove(s.ShapeId);
+        }
+        c.Holder = null;
+        c.Owner = null;
+        c.OwnsHolder = false;
     }
 
     /// <summary>The collider's pose in its holder's space and its world scale.</summary>

@@ -8,6 +8,8 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
+    internal override Vector4? ShapeSize => new Vector4(radius, 0, 0, 0);
+
     internal override bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         var s = PhysicsMath.Abs(frame.Scale);

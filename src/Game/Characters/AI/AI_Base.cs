@@ -15,7 +15,8 @@ public class AI_Base : Character
     public const string StateRepeated = "状态重复";
     public const string StateError = "状态错误";
 
-    private static readonly WaitInstruction JumpSettle = Wait.Seconds(0.1f);
+    /// <summary>How long the base's hop lets the figure settle before it walks on.</summary>
+    protected const float JumpSettleSeconds = 0.1f;
 
     public TargetState nowTargetState;
     /// <summary>The name score lists show.</summary>
@@ -104,18 +105,25 @@ public class AI_Base : Character
         jumpClod = World.Random.Range(min, max);
     }
 
-    /// <summary>Hops after a delay.</summary>
-    public IEnumerator LagJump(float lagTime)
-    {
-        yield return Wait.Seconds(lagTime);
-        ChangeAIState(AIState.Jump);
-    }
+    // The hop is timed with delayed calls rather than routines: a figure hops every few seconds, and a fresh routine
+    // and iterator each time would be garbage in every frame's budget. Like routines, they stop when the figure is
+    // switched off.
 
-    /// <summary>The hop itself; the base only lets it settle, then walks on.</summary>
-    protected virtual IEnumerator JumpIE()
+    /// <summary>Hops after a delay.</summary>
+    public void LagJump(float lagTime) => Invoke(nameof(LaggedJump), lagTime);
+
+    private void LaggedJump() => ChangeAIState(AIState.Jump);
+
+    /// <summary>The hop itself; the base only lets it settle, then walks on (<see cref="EndJump"/>).</summary>
+    protected virtual void BeginJump() => Invoke(nameof(EndJump), JumpSettleSeconds);
+
+    protected void EndJump() => ChangeAIState(AIState.Walk);
+
+    protected override void OnDisable()
     {
-        yield return JumpSettle;
-        ChangeAIState(AIState.Walk);
+        base.OnDisable();
+        CancelInvoke(nameof(LaggedJump));
+        CancelInvoke(nameof(EndJump));
     }
 
     /// <summary>Leaves the state it is in and enters another. Entering the same state again is logged and done anyway:
@@ -133,7 +141,7 @@ public class AI_Base : Character
         switch (will)
         {
             case AIState.Idel or AIState.Walk: break;
-            case AIState.Jump: StartRoutine(JumpIE()); break;
+            case AIState.Jump: BeginJump(); break;
             default: World.Log.Error(StateError); break;
         }
     }

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using PeaParty.Engine.Animation;
-using PeaParty.Engine.Routines;
 using PeaParty.Game.Characters.AI;
 using PeaParty.Game.Core;
 
@@ -17,15 +15,11 @@ public sealed class AI_Race : AI_Base
     /// <summary>How long after reaching a jump post the runner hops.</summary>
     public const float PostJumpLag = 0.5f;
 
-    private static readonly WaitInstruction TriggerSettle = Wait.Seconds(0.1f);
-
     public bool isClear;
     private SimpleAnimation? jumpAnim;
     /// <summary>The post being run to.</summary>
     public TargetPos? finalTargetPoint;
     public Animator? thisAnim, thisAnim2;
-
-    private WaitInstruction? hopWait;
 
     /// <summary>The runner has reached the finish and left the race.</summary>
     public bool Finished { get; private set; }
@@ -34,7 +28,6 @@ public sealed class AI_Race : AI_Base
     {
         base.OnStart();
         jumpAnim = modelT?.Entity.GetComponent<SimpleAnimation>();
-        if (jumpAnim is not null) hopWait = Wait.Seconds(jumpAnim.Length);
         TryToGetTarget();
         isClear = false;
     }
@@ -106,7 +99,7 @@ public sealed class AI_Race : AI_Base
                         Entity.SetActive(false);
                         return;
                     case TargetPosType.jump:
-                        StartRoutine(LagJump(PostJumpLag));
+                        LagJump(PostJumpLag);
                         ChangeTargetState(TargetState.target);
                         break;
                     case TargetPosType.normal:
@@ -127,16 +120,23 @@ public sealed class AI_Race : AI_Base
     }
 
     /// <summary>The hop is the model's alone (the squash of both controllers, then the rise); the agent runs on.</summary>
-    protected override IEnumerator JumpIE()
+    protected override void BeginJump()
     {
         thisAnim?.SetTrigger(JumpTrigger);
         thisAnim2?.SetTrigger(JumpTrigger);
-        yield return TriggerSettle;
-        if (jumpAnim is not null)
-        {
-            jumpAnim.Play();
-            yield return hopWait;
-        }
-        ChangeAIState(AIState.Walk);
+        Invoke(nameof(Rise), JumpSettleSeconds);
+    }
+
+    private void Rise()
+    {
+        if (jumpAnim is null) { EndJump(); return; }
+        jumpAnim.Play();
+        Invoke(nameof(EndJump), jumpAnim.Length);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CancelInvoke(nameof(Rise));
     }
 }

@@ -78,7 +78,7 @@ public class AI_BaseTests
         host.StepSeconds(0.15f);
         Assert.Equal(AIState.Walk, ai.nowAIState);
 
-        ai.StartRoutine(ai.LagJump(0.5f));
+        ai.LagJump(0.5f);
         host.StepSeconds(0.4f);
         Assert.Equal(AIState.Walk, ai.nowAIState);
         host.StepSeconds(0.15f);
