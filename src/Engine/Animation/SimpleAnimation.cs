@@ -52,6 +52,8 @@ public sealed class SimpleAnimation : AnimatedComponent
     protected internal override void OnStart()
     {
         if (playOnStart) Play();
+        // Bound with its scene rather than on its first play, which may come in the middle of a match.
+        else if (clip is not null || motion != SimpleMotion.None) Bind();
     }
 
     internal override void Step(float dt)

@@ -8,7 +8,7 @@ namespace PeaParty.Engine.Routines;
 /// Cancelled by name or when the component is destroyed.</summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Operations = new();
 
     private readonly World _world;
     private readonly List<Call> _calls = new();
@@ -22,7 +22,7 @@ public sealed class DelayedCalls
     {
         public Component Target = null!;
         public string Operation = "";
-        public MethodInfo Method = null!;
+        public Action<Component> Method = null!;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -32,7 +32,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component target, string operation, float delay, float rate)
     {
-        var method = Methods.GetOrAdd((target.GetType(), operation), static key => Operations.Find(key.Item1, key.Item2, Type.EmptyTypes));
+        var method = Operations.GetOrAdd((target.GetType(), operation), static key => Scenes.Operations.FindCall(key.Item1, key.Item2));
         if (method is null)
         {
             _world.Log.Error($"{target.GetType().Name} has no operation '{operation}' to call later.");
@@ -72,8 +72,8 @@ public sealed class DelayedCalls
             if (c.Cancelled) continue;
             if (c.Target.IsDestroyed) { c.Cancelled = true; continue; }
             if (c.Rate > 0f) c.Due += c.Rate; else c.Cancelled = true;
-            try { c.Method.Invoke(c.Target, null); }
-            catch (TargetInvocationException ex) { _world.Log.Error($"{c.Target}.{c.Operation} failed: {ex.InnerException}"); }
+            try { c.Method(c.Target); }
+            catch (Exception ex) { _world.Log.Error($"{c.Target}.{c.Operation} failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}"); }
         }
         if (_due.Count > 0) RemoveCancelled();
     }

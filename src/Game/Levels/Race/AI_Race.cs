@@ -21,6 +21,9 @@ public sealed class AI_Race : AI_Base
     public TargetPos? finalTargetPoint;
     public Animator? thisAnim, thisAnim2;
 
+    /// <summary>How long the model's rise lasts, read when the runner starts.</summary>
+    private float riseSeconds;
+
     /// <summary>The runner has reached the finish and left the race.</summary>
     public bool Finished { get; private set; }
 
@@ -28,6 +31,7 @@ public sealed class AI_Race : AI_Base
     {
         base.OnStart();
         jumpAnim = modelT?.Entity.GetComponent<SimpleAnimation>();
+        riseSeconds = jumpAnim?.Length ?? 0f;
         TryToGetTarget();
         isClear = false;
     }
@@ -131,7 +135,7 @@ public sealed class AI_Race : AI_Base
     {
         if (jumpAnim is null) { EndJump(); return; }
         jumpAnim.Play();
-        Invoke(nameof(EndJump), jumpAnim.Length);
+        Invoke(nameof(EndJump), riseSeconds);
     }
 
     protected override void OnDisable()
