@@ -18,6 +18,8 @@ public sealed record CommandLine
     public bool NoCulling { get; init; }
     /// <summary>Draw the interface afresh every frame: a frame to hold against one drawn from kept pictures.</summary>
     public bool NoInterfaceCache { get; init; }
+    /// <summary>Draw no interface at all: what is left of a frame's cost shows what the interface takes.</summary>
+    public bool NoInterface { get; init; }
     /// <summary>The window's size in pixels at start (frame costs are measured at several).</summary>
     public (int Width, int Height) Size { get; init; } = (1280, 720);
     /// <summary>Print frame rate, start-up time and memory when the program ends.</summary>
@@ -39,7 +41,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
-        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--record FILE] [--replay FILE] [--no-vsync] [--no-culling] [--no-ui-cache] [--stats] [--verbose] [--help]";
+        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--record FILE] [--replay FILE] [--no-vsync] [--no-culling] [--no-ui-cache] [--no-ui] [--stats] [--verbose] [--help]";
 
     public const string HelpText = Usage + """
 
@@ -60,6 +62,7 @@ public sealed record CommandLine
           --no-vsync              frames as fast as they come (else 60 a second)
           --no-culling            draws every renderer, also those off screen
           --no-ui-cache           draws the interface afresh every frame
+          --no-ui                 draws no interface (to measure what it costs)
           --stats                 prints frame rate, start-up time and memory at the end
           --verbose               prints every log line on the console (else warnings and errors; all go to DATA-DIR/logs)
           --help                  prints this
@@ -81,6 +84,7 @@ public sealed record CommandLine
                 case "--no-vsync": result = result with { NoVsync = true }; continue;
                 case "--no-culling": result = result with { NoCulling = true }; continue;
                 case "--no-ui-cache": result = result with { NoInterfaceCache = true }; continue;
+                case "--no-ui": result = result with { NoInterface = true }; continue;
                 case "--stats": result = result with { Stats = true }; continue;
                 case "--verbose": result = result with { Verbose = true }; continue;
                 case "--help" or "-h": return new CommandLine { Help = true };

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using PeaParty.Desktop.Audio;
 using PeaParty.Desktop.Devices;
+using PeaParty.Desktop.Memory;
 using PeaParty.Engine;
 using PeaParty.Engine.Assets;
 using PeaParty.Engine.Audio;
@@ -22,6 +23,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
     private const float MaxFrameSeconds = 0.25f;
     private const int FramesPerSecond = 60;
+    /// <summary>Frames between handing the C heap's freed pages back (see <see cref="NativeHeap"/>): about a second.</summary>
+    private const int HeapTrimEvery = 60;
 
     private readonly CommandLine _options;
     private readonly Logger _log = new();
@@ -116,7 +119,7 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache);
+        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache, drawInterface: !_options.NoInterface);
         _audio = RaylibAudioBackend.Open(_log);
         if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -179,6 +182,7 @@ internal sealed class DesktopHost : IDisposable
             }
             Raylib.EndDrawing();
             _stats.FrameDrawn();
+            if (frame % HeapTrimEvery == 0) NativeHeap.Trim();
             if (last) break;
             if (_pacer is not null) Raylib.WaitTime(_pacer.WaitAfterFrame(Raylib.GetTime()));
         }

@@ -19,8 +19,11 @@ internal sealed class FrameDrawer : IDisposable
     private readonly ModelViews _views;
     private readonly CanvasDrawer _canvases;
 
-    public FrameDrawer(World world, bool culling, bool interfaceCache)
+    private readonly bool _interface;
+
+    public FrameDrawer(World world, bool culling, bool interfaceCache, bool drawInterface = true)
     {
+        _interface = drawInterface;
         _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
         _fonts = new FontCache(world.Assets, world.Log);
         _views = new ModelViews(_scene);
@@ -28,13 +31,17 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     /// <summary>Renders what must be ready before the window's frame begins (the 3D view nodes' textures).</summary>
-    public void Prepare(World world) => _views.Render(world.GetSystem<UiSystem>(), world.GetSystem<RenderingSystem>());
+    public void Prepare(World world)
+    {
+        if (_interface) _views.Render(world.GetSystem<UiSystem>(), world.GetSystem<RenderingSystem>());
+    }
 
     public void Draw(World world)
     {
         var rendering = world.GetSystem<RenderingSystem>();
         if (rendering.MainCamera is { } camera) _scene.Draw(rendering, camera, (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1));
         else Raylib.ClearBackground(Color.Black);
+        if (!_interface) return;
         _canvases.Draw(world.GetSystem<UiSystem>());
         FocusRing.Draw(world.GetSystem<UiFocus>(), Raylib.GetTime());
     }

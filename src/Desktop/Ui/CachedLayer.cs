@@ -6,33 +6,43 @@ using Rect = PeaParty.Engine.Ui.Layout.Rect;
 namespace PeaParty.Desktop.Ui;
 
 /// <summary>A run of interface graphics kept as a picture while it does not change: once its signature has held for
-/// a few frames the run is drawn once into a screen-sized texture, and from then on only the tiles it touched are
-/// copied to the screen, one blended layer where a button alone is three or four. A run that changes every frame (a
-/// tween) is drawn directly, as a picture of it would be redrawn and copied on top. The texture holds colours
-/// premultiplied by coverage, so copying it gives what drawing the run directly would.</summary>
-internal sealed class CachedLayer : IDisposable
+/// a few frames the run is drawn once into a screen-sized scratch texture, the tiles it touched are packed into a
+/// picture of their own, and from then on only those tiles are copied to the screen, one blended layer where a button
+/// alone is three or four. The picture is as big as what the run covers (a map's corners and edges), not the screen.
+/// A run that changes every frame (a tween) is drawn directly, as a picture of it would be redrawn and copied on top.
+/// Pictures hold colours premultiplied by coverage, so copying them gives what drawing the run directly would.</summary>
+internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
 {
     /// <summary>Frames a run must stay the same before it is kept: fonts settle to their exact size by then.</summary>
     private const int StableAfter = 3;
     private const int Tile = 32;
 
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private RenderTexture2D _target;
+    /// <summary>A row's neighbouring touched tiles: where they are on the screen and in the picture.</summary>
+    private record struct Strip(int X, int Y, int Width, int Height, int PackedX, int PackedY);
+
+    private RenderTexture2D _picture;
     private ulong _signature, _kept;
     private bool _hasKept;
-    private int _steadyFrames;
+    private int _steadyFrames, _keptWidth, _keptHeight;
     private bool[] _tiles = [];
     private int _columns, _rows;
+    private Strip[] _strips = [];
+    private int _stripCount;
+    private Action<Rect>? _markTouched;
+
+    /// <summary>The drawer's frame in which the run was last drawn.</summary>
+    public int Frame { get; set; }
 
     /// <summary>Bytes the kept picture holds.</summary>
-    public long Bytes => GraphicsMemory.Of(_target);
+    public long Bytes => GraphicsMemory.Of(_picture);
 
     /// <summary>Whether the last frame was drawn from the kept picture (for tests and figures).</summary>
     public bool DrewKept { get; private set; }
 
     /// <summary>Draws the run: from the kept picture, after (re)making it, or directly. <paramref name="draw"/> draws the
-    /// run on the current target and returns the areas it touched through <paramref name="touched"/>.</summary>
+    /// run on the current target and returns the areas it touched through its argument.</summary>
     public void Draw(ulong signature, int width, int height, Action<Action<Rect>?> draw)
     {
         _steadyFrames = signature == _signature ? _steadyFrames + 1 : 0;
@@ -43,23 +53,24 @@ internal sealed class CachedLayer : IDisposable
             draw(null);
             return;
         }
-        if (!_hasKept || _kept != signature || _target.Texture.Width != width || _target.Texture.Height != height)
+        if (!_hasKept || _kept != signature || _keptWidth != width || _keptHeight != height)
             Keep(width, height, draw);
         Copy();
     }
 
     private void Keep(int width, int height, Action<Action<Rect>?> draw)
     {
-        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        if (_keptWidth != width || _keptHeight != height)
         {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = ColourOnlyTarget(width, height);
+            (_keptWidth, _keptHeight) = (width, height);
             _columns = (width + Tile - 1) / Tile;
             _rows = (height + Tile - 1) / Tile;
             _tiles = new bool[_columns * _rows];
+            _strips = new Strip[_tiles.Length];
         }
         Array.Clear(_tiles);
-        Raylib.BeginTextureMode(_target);
+        var drawn = scratch.Take(width, height);
+        Raylib.BeginTextureMode(drawn);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blended as usual, coverage added up: the texture ends premultiplied with the run's own coverage.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -67,27 +78,11 @@ internal sealed class CachedLayer : IDisposable
         draw(_markTouched ??= MarkTouched);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        int packedHeight = Pack(width, height);
+        ColourTarget.Fit(ref _picture, width, packedHeight);
+        if (_stripCount > 0) CopyStrips(drawn.Texture, _picture);
         _kept = _signature;
         _hasKept = true;
-    }
-
-    private Action<Rect>? _markTouched;
-
-    /// <summary>A render texture without the depth buffer raylib's own would carry: the interface is drawn in order,
-    /// never depth-tested, and a screen's depth is as big as its colour.</summary>
-    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        return target;
     }
 
     private void MarkTouched(Rect area)
@@ -99,30 +94,64 @@ internal sealed class CachedLayer : IDisposable
             for (int x = x0; x <= x1; x++) _tiles[y * _columns + x] = true;
     }
 
-    /// <summary>Copies the touched tiles, each row's neighbouring tiles as one strip.</summary>
-    private void Copy()
+    /// <summary>Finds the strips of touched tiles and lays them out in rows of a picture as wide as the screen;
+    /// returns the picture's height (0 when nothing was touched).</summary>
+    private int Pack(int width, int height)
     {
-        var texture = _target.Texture;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _stripCount = 0;
+        int packedX = 0, packedY = 0;
         for (int row = 0; row < _rows; row++)
             for (int column = 0; column < _columns; column++)
             {
                 if (!_tiles[row * _columns + column]) continue;
                 int start = column;
                 while (column + 1 < _columns && _tiles[row * _columns + column + 1]) column++;
-                float x = start * Tile, y = row * Tile;
-                float w = Math.Min((column + 1) * Tile, texture.Width) - x, h = Math.Min(y + Tile, texture.Height) - y;
-                // Render textures are stored bottom-up.
-                var source = new Rectangle(x, texture.Height - y - h, w, -h);
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
+                int x = start * Tile, y = row * Tile;
+                int w = Math.Min((column + 1) * Tile, width) - x, h = Math.Min(y + Tile, height) - y;
+                if (packedX + w > width) (packedX, packedY) = (0, packedY + Tile);
+                _strips[_stripCount++] = new Strip(x, y, w, h, packedX, packedY);
+                packedX += w;
             }
+        return _stripCount == 0 ? 0 : packedY + Tile;
+    }
+
+    /// <summary>Moves the strips from the screen-sized drawing into the picture, replacing what was there.</summary>
+    private void CopyStrips(Texture2D drawn, RenderTexture2D picture)
+    {
+        Raylib.BeginTextureMode(picture);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        for (int i = 0; i < _stripCount; i++)
+        {
+            var s = _strips[i];
+            Raylib.DrawTexturePro(drawn, Flipped(drawn, s.X, s.Y, s.Width, s.Height),
+                new Rectangle(s.PackedX, s.PackedY, s.Width, s.Height), Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the strips from the picture to where they belong on the screen.</summary>
+    private void Copy()
+    {
+        if (_stripCount == 0) return;
+        var texture = _picture.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < _stripCount; i++)
+        {
+            var s = _strips[i];
+            Raylib.DrawTexturePro(texture, Flipped(texture, s.PackedX, s.PackedY, s.Width, s.Height),
+                new Rectangle(s.X, s.Y, s.Width, s.Height), Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 
+    /// <summary>The source rectangle of an area of a render texture, which is stored bottom-up.</summary>
+    private static Rectangle Flipped(Texture2D texture, int x, int y, int w, int h) => new(x, texture.Height - y - h, w, -h);
+
     public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        ColourTarget.Unload(ref _picture);
         _hasKept = false;
     }
 }

@@ -17,9 +17,10 @@ internal sealed class CanvasDrawer : IDisposable
     private readonly ModelViews _views;
     private readonly Dictionary<(Canvas canvas, int run), CachedLayer> _layers = new();
     private readonly List<(Canvas, int)> _gone = new();
+    private readonly KeepScratch _scratch = new();
     private readonly Action<Action<Rect>?> _drawRun;
     private IReadOnlyList<UiGraphic> _graphics = [];
-    private int _from, _to;
+    private int _from, _to, _frame;
 
     public CanvasDrawer(ImageDrawer images, TextDrawer texts, ModelViews views)
     {
@@ -41,6 +42,7 @@ internal sealed class CanvasDrawer : IDisposable
         var canvases = ui.Canvases;
         var screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         int kept = 0, runs = 0;
+        _frame++;
         for (int c = 0; c < canvases.Count; c++)
         {
             var graphics = canvases[c].Graphics;
@@ -55,6 +57,7 @@ internal sealed class CanvasDrawer : IDisposable
                     else
                     {
                         var layer = Layer(canvases[c], run);
+                        layer.Frame = _frame;
                         layer.Draw(GraphicSignature.Of(graphics, from, i, screen), (int)screen.X, (int)screen.Y, _drawRun);
                         if (layer.DrewKept) kept++;
                     }
@@ -66,12 +69,13 @@ internal sealed class CanvasDrawer : IDisposable
             }
         }
         LastFrame = (kept, runs);
-        ForgetDestroyed();
+        _scratch.Release();
+        ForgetUnused();
     }
 
     private CachedLayer Layer(Canvas canvas, int run)
     {
-        if (!_layers.TryGetValue((canvas, run), out var layer)) _layers[(canvas, run)] = layer = new CachedLayer();
+        if (!_layers.TryGetValue((canvas, run), out var layer)) _layers[(canvas, run)] = layer = new CachedLayer(_scratch);
         return layer;
     }
 
@@ -99,8 +103,7 @@ internal sealed class CanvasDrawer : IDisposable
         switch (g)
         {
             case UiImage image:
-                _images.Draw(image);
-                area = rect.ScreenRect;
+                area = _images.Draw(image);
                 break;
             case UiText text:
                 area = _texts.Draw(text);
@@ -115,10 +118,12 @@ internal sealed class CanvasDrawer : IDisposable
         return area.Intersect(rect.ClipRect);
     }
 
-    private void ForgetDestroyed()
+    /// <summary>Lets go of the pictures of runs not drawn this frame (a closed menu, a destroyed canvas): a run that
+    /// comes back is kept again once it has stayed the same.</summary>
+    private void ForgetUnused()
     {
-        foreach (var key in _layers.Keys)
-            if (key.canvas.IsDestroyed) _gone.Add(key);
+        foreach (var (key, layer) in _layers)
+            if (key.canvas.IsDestroyed || layer.Frame != _frame) _gone.Add(key);
         foreach (var key in _gone)
         {
             _layers[key].Dispose();
@@ -131,5 +136,6 @@ internal sealed class CanvasDrawer : IDisposable
     {
         foreach (var layer in _layers.Values) layer.Dispose();
         _layers.Clear();
+        _scratch.Dispose();
     }
 }

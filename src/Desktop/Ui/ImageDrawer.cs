@@ -11,34 +11,34 @@ internal sealed class ImageDrawer(TextureCache textures)
 {
     private const int RadialSegments = 48;
 
-    public void Draw(UiImage image)
+    /// <summary>Draws the image; returns the screen area it covered, empty when it drew nothing (a clear touch
+    /// area over half the screen must not count as interface to copy there).</summary>
+    public Rect Draw(UiImage image)
     {
         var rect = image.Rect.ScreenRect;
-        if (rect.IsEmpty) return;
+        if (rect.IsEmpty) return default;
         var tint = image.ShownColor.ToRaylib();
-        if (tint.A == 0) return;
+        if (tint.A == 0) return default;
         var picture = image.ShownPicture;
         Texture2D? texture = picture is null ? null : textures.Get(picture);
 
         if (image.fillMethod == FillMethod.Radial)
         {
-            if (image.ClampedFill > 0f) DrawRadial(image, rect, texture, tint);
-            return;
+            if (image.ClampedFill <= 0f) return default;
+            DrawRadial(image, rect, texture, tint);
+            return rect;
         }
         if (image.hole is { } hole && hole.Entity.ActiveInHierarchy)
         {
             DrawWithHole(rect, hole.ScreenRect, tint);
-            return;
+            return rect;
         }
         var shown = image.FilledPart(rect);
-        if (shown.IsEmpty) return;
-        if (texture is not Texture2D t)
-        {
-            DrawPlain(shown, image.cornerRadius * image.Rect.PixelScale.Y, tint);
-            return;
-        }
-        if (image.IsNineSliced) DrawNineSlice(t, shown, image.border, image.Rect.PixelScale, tint);
+        if (shown.IsEmpty) return default;
+        if (texture is not Texture2D t) DrawPlain(shown, image.cornerRadius * image.Rect.PixelScale.Y, tint);
+        else if (image.IsNineSliced) DrawNineSlice(t, shown, image.border, image.Rect.PixelScale, tint);
         else Raylib.DrawTexturePro(t, SourceOf(t, rect, shown), ToRaylib(shown), Vector2.Zero, 0f, tint);
+        return shown;
     }
 
     private static void DrawPlain(Rect r, float radiusPixels, Color tint)

@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace PeaParty.Desktop.Ui;
+
+/// <summary>Render textures without the depth buffer raylib's own would carry: the interface is drawn in order,
+/// never depth-tested, and a screen's depth is as big as its colour.</summary>
+internal static class ColourTarget
+{
+    public static unsafe RenderTexture2D Load(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
+
+    /// <summary>Loads the target again when its size is not the one asked for; an empty size unloads it.</summary>
+    public static void Fit(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        Unload(ref target);
+        if (width > 0 && height > 0) target = Load(width, height);
+    }
+
+    public static void Unload(ref RenderTexture2D target)
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+}
