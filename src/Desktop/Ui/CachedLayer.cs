@@ -121,12 +121,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
         Raylib.BeginTextureMode(picture);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        for (int i = 0; i < _stripCount; i++)
-        {
-            var s = _strips[i];
-            Raylib.DrawTexturePro(drawn, Flipped(drawn, s.X, s.Y, s.Width, s.Height),
-                new Rectangle(s.PackedX, s.PackedY, s.Width, s.Height), Vector2.Zero, 0f, Color.White);
-        }
+        DrawStrips(drawn, intoPicture: true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -135,19 +130,23 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     private void Copy()
     {
         if (_stripCount == 0) return;
-        var texture = _picture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < _stripCount; i++)
-        {
-            var s = _strips[i];
-            Raylib.DrawTexturePro(texture, Flipped(texture, s.PackedX, s.PackedY, s.Width, s.Height),
-                new Rectangle(s.X, s.Y, s.Width, s.Height), Vector2.Zero, 0f, Color.White);
-        }
+        DrawStrips(_picture.Texture, intoPicture: false);
         Raylib.EndBlendMode();
     }
 
-    /// <summary>The source rectangle of an area of a render texture, which is stored bottom-up.</summary>
-    private static Rectangle Flipped(Texture2D texture, int x, int y, int w, int h) => new(x, texture.Height - y - h, w, -h);
+    /// <summary>Draws every strip from where it is on the screen to where it is in the picture, or back.</summary>
+    private void DrawStrips(Texture2D from, bool intoPicture)
+    {
+        for (int i = 0; i < _stripCount; i++)
+        {
+            var s = _strips[i];
+            var (sourceX, sourceY, destX, destY) = intoPicture ? (s.X, s.Y, s.PackedX, s.PackedY) : (s.PackedX, s.PackedY, s.X, s.Y);
+            // Render textures are stored bottom-up.
+            var source = new Rectangle(sourceX, from.Height - sourceY - s.Height, s.Width, -s.Height);
+            Raylib.DrawTexturePro(from, source, new Rectangle(destX, destY, s.Width, s.Height), Vector2.Zero, 0f, Color.White);
+        }
+    }
 
     public void Dispose()
     {
