@@ -1,16 +1,18 @@
 using System.Numerics;
+using PeaParty.Engine.Rendering;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
 /// <summary>Builds round shapes by turning profiles about the Y axis. A profile is a polyline of points
 /// (distance from the axis, height) with the outward normal in that plane, listed from the top down so the
-/// faces wind counter-clockwise seen from outside; separate polylines give hard edges (caps).</summary>
+/// faces wind counter-clockwise seen from outside; separate polylines give hard edges (caps). A shade, when given,
+/// colours each vertex by its place and normal (grey, 0 to 1).</summary>
 internal static class LatheMesh
 {
     public readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
 
-    public static unsafe Mesh Build(IReadOnlyList<ProfilePoint[]> profiles, int slices)
+    public static unsafe Mesh Build(IReadOnlyList<ProfilePoint[]> profiles, int slices, Func<Vector3, Vector3, float>? shade = null)
     {
         int vertexCount = 0, triangleCount = 0;
         foreach (var p in profiles)
@@ -23,6 +25,7 @@ internal static class LatheMesh
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort)));
+        if (shade is not null) mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
 
         int v = 0, t = 0;
         foreach (var profile in profiles)
@@ -44,6 +47,12 @@ internal static class LatheMesh
                     mesh.Normals[v * 3 + 2] = n.Z;
                     mesh.TexCoords[v * 2] = (float)j / slices;
                     mesh.TexCoords[v * 2 + 1] = profile.Length == 1 ? 0f : (float)i / (profile.Length - 1);
+                    if (shade is not null)
+                    {
+                        byte grey = (byte)(Math.Clamp(shade(new Vector3(p.Radius * s, p.Y, p.Radius * c), n), 0f, 1f) * 255f + 0.5f);
+                        mesh.Colors[v * 4] = mesh.Colors[v * 4 + 1] = mesh.Colors[v * 4 + 2] = grey;
+                        mesh.Colors[v * 4 + 3] = 255;
+                    }
                     v++;
                 }
             }
@@ -75,12 +84,21 @@ internal static class LatheMesh
     /// <summary>A sphere of diameter 1.</summary>
     public static Mesh Sphere(int slices, int rings) => Capsule(1f, slices, rings / 2);
 
-    /// <summary>A cylinder of diameter 1 and height 1, centred, with flat caps.</summary>
-    public static Mesh Cylinder(int slices) => Build([
-        [new(0, 0.5f, 0, 1), new(0.5f, 0.5f, 0, 1)],
-        [new(0.5f, 0.5f, 1, 0), new(0.5f, -0.5f, 1, 0)],
-        [new(0.5f, -0.5f, 0, -1), new(0, -0.5f, 0, -1)],
-    ], slices);
+    /// <summary>A cylinder of diameter 1 and height 1, centred, with flat caps whose rims are chamfered by the given
+    /// shares of the diameter (X) and the height (Y); the chamfers take the normals of the faces they join, so the
+    /// light runs round the rim. With baked light the top is cut into rings that carry it.</summary>
+    public static Mesh Cylinder(int slices, Vector2 bevel, BakedLight? top = null)
+    {
+        float rim = 0.5f - bevel.X, upper = 0.5f - bevel.Y, lower = -0.5f + bevel.Y;
+        int rings = top is null ? 1 : Math.Max(1, (top.columns - 1) / 2);
+        var cap = new ProfilePoint[rings + 1];
+        for (int k = 0; k <= rings; k++) cap[k] = new(rim * k / rings, 0.5f, 0, 1);
+        return Build([
+            cap,
+            [new(rim, 0.5f, 0, 1), new(0.5f, upper, 1, 0), new(0.5f, lower, 1, 0), new(rim, -0.5f, 0, -1)],
+            [new(rim, -0.5f, 0, -1), new(0, -0.5f, 0, -1)],
+        ], slices, top is null ? null : (p, n) => n.Y > 0.5f ? top.Sample(p.X + 0.5f, p.Z + 0.5f) : 1f);
+    }
 
     /// <summary>A cone of base diameter 1 and height 1, centred, apex up.</summary>
     public static Mesh Cone(int slices)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PeaParty.Engine.Rendering;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
@@ -12,9 +13,18 @@ internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly record struct Detail(int Slices, int Rings, int TorusSides);
 
+
     private static readonly Detail Coarse = new(14, 10, 8), Fine = new(36, 20, 16);
 
-    private readonly Dictionary<(PrimitiveKind, int, bool), Mesh> _meshes = new();
+    private readonly record struct Shape(PrimitiveKind Kind, int Proportion, bool Fine, Chamfer Chamfer);
+    private readonly record struct Entry(Mesh Mesh, int Key);
+
+    private readonly Dictionary<Shape, Entry> _meshes = new();
+    /// <summary>Meshes with baked light, one per light grid and shape, found again by the grid the renderer holds
+    /// (a lookup by the grid's text would hash it every frame).</summary>
+    private readonly Dictionary<(string Values, int Columns, Shape Shape), Entry> _bakedByContent = new();
+    private readonly ConditionalWeakTable<BakedLight, StrongBox<Entry>> _baked = new();
+    private int _lastKey;
 
     /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
     private const float FineDetailAbove = 0.25f;
@@ -54,28 +64,80 @@ internal sealed class PrimitiveMeshes : IDisposable
                 shape = Matrix4x4.CreateScale(s);
                 break;
         }
-        var id = (r.primitive, proportion, fine);
-        key = ((int)r.primitive * 1000 + proportion) * 2 + (fine ? 1 : 0);
-        if (!_meshes.TryGetValue(id, out var mesh)) _meshes[id] = mesh = Make(r.primitive, proportion / 20f, fine ? Fine : Coarse);
-        return mesh;
+        var chamfer = r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
+        bool baked = r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
+        var id = new Shape(r.primitive, proportion, fine || baked, chamfer);
+        var entry = baked ? Baked(r.bakedLight!, id) : Plain(id);
+        key = entry.Key;
+        return entry.Mesh;
+    }
+
+    private Entry Plain(Shape id)
+    {
+        if (!_meshes.TryGetValue(id, out var entry)) _meshes[id] = entry = new Entry(Make(id, null), ++_lastKey);
+        return entry;
+    }
+
+    private Entry Baked(BakedLight light, Shape id)
+    {
+        if (_baked.TryGetValue(light, out var known)) return known.Value;
+        var content = (light.values, light.columns, id);
+        if (!_bakedByContent.TryGetValue(content, out var entry)) _bakedByContent[content] = entry = new Entry(Make(id, light), ++_lastKey);
+        _baked.AddOrUpdate(light, new StrongBox<Entry>(entry));
+        return entry;
     }
 
     private static int Quantize(float v) => Math.Clamp((int)MathF.Round(v * 20f), 1, 999);
 
-    private static Mesh Make(PrimitiveKind kind, float proportion, Detail d) => kind switch
+    private static Mesh Make(Shape id, BakedLight? light)
     {
-        PrimitiveKind.Sphere => LatheMesh.Sphere(d.Slices, d.Rings),
-        PrimitiveKind.Capsule => LatheMesh.Capsule(proportion, d.Slices, d.Rings / 2),
-        PrimitiveKind.Cylinder => LatheMesh.Cylinder(d.Slices),
-        PrimitiveKind.Cone => LatheMesh.Cone(d.Slices),
-        PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2, d.TorusSides),
-        PrimitiveKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-        _ => BoxMesh.Make(),
-    };
+        var d = id.Fine ? Fine : Coarse;
+        float proportion = id.Proportion / 20f;
+        return id.Kind switch
+        {
+            PrimitiveKind.Sphere => LatheMesh.Sphere(d.Slices, d.Rings),
+            PrimitiveKind.Capsule => LatheMesh.Capsule(proportion, d.Slices, d.Rings / 2),
+            PrimitiveKind.Cylinder => LatheMesh.Cylinder(d.Slices, new Vector2(id.Chamfer.Share(id.Chamfer.X), id.Chamfer.Share(id.Chamfer.Y)), light),
+            PrimitiveKind.Cone => LatheMesh.Cone(d.Slices),
+            PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2, d.TorusSides),
+            PrimitiveKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            _ => BoxMesh.Make(id.Chamfer.Shares, light),
+        };
+    }
 
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var e in _meshes.Values) Raylib.UnloadMesh(e.Mesh);
+        foreach (var e in _bakedByContent.Values) Raylib.UnloadMesh(e.Mesh);
         _meshes.Clear();
+        _bakedByContent.Clear();
+        _baked.Clear();
+    }
+}
+
+/// <summary>How wide a box's or cylinder's rounded edges are along each of its axes, as a share of the unit mesh's
+/// side, kept in steps of a fifth so that shapes of about the same size share one mesh (and draw as one group).
+/// In metres the edge is about the same on every shape; thin shapes get one in proportion.</summary>
+internal readonly record struct Chamfer(int X, int Y, int Z)
+{
+    private const float EdgeMetres = 0.08f, MostOfThinnest = 0.2f, Step = 1.2f, LeastShare = 0.002f;
+
+    /// <summary>The edges of a unit shape drawn with this matrix (shape size times world transform).</summary>
+    public static Chamfer Of(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).Length(), y = new Vector3(m.M21, m.M22, m.M23).Length(),
+            z = new Vector3(m.M31, m.M32, m.M33).Length();
+        float edge = Math.Min(EdgeMetres, MostOfThinnest * Math.Min(x, Math.Min(y, z)));
+        return new Chamfer(Quantize(edge, x), Quantize(edge, y), Quantize(edge, z));
+    }
+
+    public Vector3 Shares => new(Share(X), Share(Y), Share(Z));
+
+    public float Share(int step) => step == 0 ? 0f : MathF.Pow(Step, -step);
+
+    private static int Quantize(float edge, float side)
+    {
+        float share = side > 1e-6f ? edge / side : 0f;
+        return share < LeastShare ? 0 : Math.Clamp((int)MathF.Round(-MathF.Log(share) / MathF.Log(Step)), 1, 64);
     }
 }

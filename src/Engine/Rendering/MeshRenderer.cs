@@ -22,6 +22,16 @@ public sealed class MeshRenderer : Component
     public bool tileTexture;
     /// <summary>Whether a soft shadow is laid on the ground under this renderer.</summary>
     public bool castShadows = true;
+    /// <summary>Light baked over the top face by the map generator (static cubes and cylinders); null draws it unlit by it.</summary>
+    public BakedLight? bakedLight;
+
+    /// <summary>A bad baked grid is dropped with one line: the shape is drawn as if it had none.</summary>
+    protected internal override void OnCreate()
+    {
+        if (bakedLight?.Fault() is not { } fault) return;
+        World.Log.Warning($"MeshRenderer on '{Transform.Path}': bakedLight {fault}; drawn without it.");
+        bakedLight = null;
+    }
 
     protected internal override void OnEnable() => World.GetSystem<RenderingSystem>().Add(this);
 
