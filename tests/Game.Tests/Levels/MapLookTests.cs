@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Engine.Physics;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
 using PeaParty.Game.Core;
@@ -32,6 +33,69 @@ public class MapLookTests
         Assert.NotEmpty(textured);
         Assert.All(textured, r => Assert.True(r.texture is not null && File.Exists(r.texture.FullPath), r.Transform.Path));
     }
+
+    /// <summary>The ground a player walks on shows where the sun is blocked and where walls and overhangs shade it:
+    /// every fixed box or cylinder top one can stand on carries light baked by the generator (unless something lies
+    /// over it, as a lawn over its island), on a grid of about a metre that fits the top, never near black.</summary>
+    [Theory]
+    [InlineData("PeaMap")]
+    [InlineData("PeaMap2")]
+    [InlineData("RaceMap")]
+    [InlineData("PropMap")]
+    [InlineData("MouseMap")]
+    [InlineData("ShanHaiMap")]
+    [InlineData("HomeMap")]
+    [InlineData("HideMap")]
+    public void Every_walkable_fixed_top_carries_baked_light_that_fits_it(string map)
+    {
+        using var host = LevelRig.Start();
+        var scene = host.LoadScene(map);
+        Assert.DoesNotContain(host.Lines, l => l.Text.Contains("bakedLight"));
+        var renderers = host.World.FindObjectsOfType<MeshRenderer>(includeInactive: true).Where(r => r.Entity.Scene == scene).ToList();
+        var faults = new List<string>();
+        foreach (var r in renderers.Where(IsFixedGround))
+        {
+            var (width, depth) = TopSize(r);
+            if (r.bakedLight is not { } light)
+            {
+                if (!renderers.Any(o => o != r && Contains(o, r.Transform.TransformPoint(new Vector3(0, r.LocalHalfExtents.Y + 0.002f, 0)))))
+                    faults.Add(r.Transform.Path + " has no baked light");
+                continue;
+            }
+            if (light.Fault() is { } fault) faults.Add($"{r.Transform.Path}: {fault}");
+            else if (!Fits(width, light.columns) || !Fits(depth, light.rows))
+                faults.Add($"{r.Transform.Path}: a {light.columns}×{light.rows} grid on a top of {width:F1}×{depth:F1} m");
+            else if (Enumerable.Range(0, light.rows).Any(row => Enumerable.Range(0, light.columns).Any(c => light.At(c, row) < 0.45f)))
+                faults.Add($"{r.Transform.Path}: near black");
+        }
+        Assert.Empty(faults);
+
+        // About a metre apart; a top too large for that has 49 points a side at least.
+        static bool Fits(float metres, int points) => metres / (points - 1) <= 1.1f || points >= 49;
+    }
+
+    /// <summary>A box or cylinder with a collider of its own, whose top faces the sky and is wide enough to stand on,
+    /// under nothing that could move it: it and what it lies under carry only shapes, colliders and map groupings.</summary>
+    private static bool IsFixedGround(MeshRenderer r)
+    {
+        if (r.primitive is not (PrimitiveKind.Cube or PrimitiveKind.Cylinder) || r.model is not null || r.GetComponent<BoxCollider>() is null) return false;
+        for (var t = r.Transform; t is not null; t = t.Parent)
+            if (t.Entity.Components.Any(c => c is not (MeshRenderer or Collider or Map))) return false;
+        var m = r.Transform.LocalToWorld;
+        var (width, depth) = TopSize(r);
+        return Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23)).Y >= 0.7f && width >= 1f && depth >= 1f;
+    }
+
+    /// <summary>The top's width along the shape's X and its depth along its Z, in metres.</summary>
+    private static (float Width, float Depth) TopSize(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorld;
+        return (new Vector3(m.M11, m.M12, m.M13).Length() * r.LocalHalfExtents.X * 2f, new Vector3(m.M31, m.M32, m.M33).Length() * r.LocalHalfExtents.Z * 2f);
+    }
+
+    private static bool Contains(MeshRenderer r, Vector3 world) =>
+        Matrix4x4.Invert(r.Transform.LocalToWorld, out var toLocal) && Vector3.Transform(world, toLocal) is var p &&
+        MathF.Abs(p.X) <= r.LocalHalfExtents.X && MathF.Abs(p.Y) <= r.LocalHalfExtents.Y && MathF.Abs(p.Z) <= r.LocalHalfExtents.Z;
 
     [Theory]
     [InlineData("PeaMap")]
