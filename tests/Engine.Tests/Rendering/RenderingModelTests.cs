@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Engine.Log;
 using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Util;
 using PeaParty.Testing;
@@ -36,6 +37,27 @@ public class RenderingModelTests
         Assert.Equal(50f, rendering.MainCamera!.fieldOfView);
         Assert.Equal(0.8f, rendering.Sun!.intensity);
         Assert.Equal(new Color(0.2f, 0.2f, 0.2f), rendering.Ambient);
+    }
+
+    /// <summary>A baked grid that does not fit is dropped with one line naming the renderer: the shape is drawn without it.</summary>
+    [Fact]
+    public void Baked_light_is_read_between_its_points_and_a_bad_grid_is_logged_and_dropped()
+    {
+        using var host = Hosts.Fixture();
+        host.LoadScene("BakedLight");
+        var byName = host.World.GetSystem<RenderingSystem>().Renderers.ToDictionary(r => r.Entity.Name);
+        var lit = byName["Lit"].bakedLight!;
+        Assert.Equal(0f, lit.At(0, 0));
+        Assert.Equal(1f, lit.At(1, 0));
+        Assert.Equal(0.5f, lit.Sample(0.5f, 0f), 3);
+        Assert.Equal(0.5f, lit.Sample(1f, 0.25f), 3);
+        Assert.Equal(1f, lit.Sample(2f, 1f));
+        foreach (var bad in new[] { "Short", "Odd", "Thin", "Huge" })
+        {
+            Assert.Null(byName[bad].bakedLight);
+            Assert.Single(host.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"'{bad}'") && l.Text.Contains("bakedLight"));
+        }
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
