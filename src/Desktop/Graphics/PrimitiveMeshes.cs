@@ -24,7 +24,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// (a lookup by the grid's text would hash it every frame).</summary>
     private readonly Dictionary<(string Values, int Columns, Shape Shape), Entry> _bakedByContent = new();
     private readonly ConditionalWeakTable<BakedLight, StrongBox<Entry>> _baked = new();
-    private int _lastKey;
+    private readonly HashSet<int> _bakedKeys = new();
 
     /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
     private const float FineDetailAbove = 0.25f;
@@ -74,7 +74,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     private Entry Plain(Shape id)
     {
-        if (!_meshes.TryGetValue(id, out var entry)) _meshes[id] = entry = new Entry(Make(id, null), ++_lastKey);
+        if (!_meshes.TryGetValue(id, out var entry)) _meshes[id] = entry = new Entry(Make(id, null), KeyOf(id));
         return entry;
     }
 
@@ -82,9 +82,25 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         if (_baked.TryGetValue(light, out var known)) return known.Value;
         var content = (light.values, light.columns, id);
-        if (!_bakedByContent.TryGetValue(content, out var entry)) _bakedByContent[content] = entry = new Entry(Make(id, light), ++_lastKey);
+        if (!_bakedByContent.TryGetValue(content, out var entry)) _bakedByContent[content] = entry = new Entry(Make(id, light), BakedKey(light));
         _baked.AddOrUpdate(light, new StrongBox<Entry>(entry));
         return entry;
+    }
+
+    // Keys follow from what a mesh is, not from when it was first asked for: groups drawn at the same distance are
+    // ordered by key, and culling changes which meshes are asked for first.
+    private static int KeyOf(Shape id) => id.Kind is PrimitiveKind.Cube or PrimitiveKind.Cylinder
+        ? 1_000_000 + ((((int)id.Kind * 2 + (id.Fine ? 1 : 0)) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
+        : ((int)id.Kind * 1000 + id.Proportion) * 2 + (id.Fine ? 1 : 0);
+
+    /// <summary>A key from the light grid's text, above every plain shape's; the next free one should two grids meet.</summary>
+    private int BakedKey(BakedLight light)
+    {
+        uint hash = 2166136261;
+        foreach (char c in light.values) hash = (hash ^ c) * 16777619;
+        int key = 100_000_000 + (int)(hash % 1_000_000_000);
+        while (!_bakedKeys.Add(key)) key++;
+        return key;
     }
 
     private static int Quantize(float v) => Math.Clamp((int)MathF.Round(v * 20f), 1, 999);
@@ -111,6 +127,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         foreach (var e in _bakedByContent.Values) Raylib.UnloadMesh(e.Mesh);
         _meshes.Clear();
         _bakedByContent.Clear();
+        _bakedKeys.Clear();
         _baked.Clear();
     }
 }
