@@ -58,8 +58,7 @@ public class MapLookTests
             var (width, depth) = TopSize(r);
             if (r.bakedLight is not { } light)
             {
-                if (!renderers.Any(o => o != r && Contains(o, r.Transform.TransformPoint(new Vector3(0, r.LocalHalfExtents.Y + 0.002f, 0)))))
-                    faults.Add(r.Transform.Path + " has no baked light");
+                if (CoveredShare(r, renderers) < 0.75f) faults.Add(r.Transform.Path + " has no baked light");
                 continue;
             }
             if (light.Fault() is { } fault) faults.Add($"{r.Transform.Path}: {fault}");
@@ -91,6 +90,22 @@ public class MapLookTests
     {
         var m = r.Transform.LocalToWorld;
         return (new Vector3(m.M11, m.M12, m.M13).Length() * r.LocalHalfExtents.X * 2f, new Vector3(m.M31, m.M32, m.M33).Length() * r.LocalHalfExtents.Z * 2f);
+    }
+
+    /// <summary>How much of the top lies inside other shapes, on a grid of points just over it.</summary>
+    private static float CoveredShare(MeshRenderer r, List<MeshRenderer> all)
+    {
+        const int Points = 9;
+        var half = r.LocalHalfExtents;
+        int covered = 0;
+        for (int i = 0; i < Points; i++)
+            for (int j = 0; j < Points; j++)
+            {
+                var local = new Vector3(half.X * ((i + 0.5f) / Points * 2f - 1f), half.Y, half.Z * ((j + 0.5f) / Points * 2f - 1f));
+                var world = r.Transform.TransformPoint(local) + Vector3.UnitY * 0.002f;
+                if (all.Any(o => o != r && Contains(o, world))) covered++;
+            }
+        return covered / (float)(Points * Points);
     }
 
     private static bool Contains(MeshRenderer r, Vector3 world) =>

@@ -22,6 +22,8 @@ internal static class LightBaker
     /// <summary>How far a shadow caster or an occluder can stand from a point and still darken it, in metres.</summary>
     private const float SunReach = 15f, OcclusionReach = 2.2f;
     private const float Lift = 0.03f;
+    /// <summary>Flowers and pebbles throw no baked shade: it would be a speck that costs grid lines.</summary>
+    private const float SmallestCaster = 0.6f;
 
     private static readonly Vector3[] SunSpread = Spread(6, 0.035f);
     private static readonly Vector3[] Hemisphere = CosineHemisphere(24);
@@ -32,16 +34,16 @@ internal static class LightBaker
         var shapes = SceneShapes.Collect(roots, out var sun);
         if (sun is not { } sunDirection) return roots;
         var toSun = Vector3.Normalize(-sunDirection);
-        var casters = shapes.Where(s => s.Fixed && s.Casts).ToList();
+        var casters = shapes.Where(s => s.Fixed && s.Casts && Largest(s.Bounds) >= SmallestCaster).ToList();
         var fixedShapes = shapes.Where(s => s.Fixed).ToList();
         var targets = shapes.Where(s => IsGround(s) && !IsCovered(s, fixedShapes)).ToList();
         var baked = new BakedLight[targets.Count];
         Parallel.For(0, targets.Count, i => baked[i] = BakeTop(targets[i], casters, toSun));
         for (int i = 0; i < targets.Count; i++)
-            targets[i].Renderer["bakedLight"] = new JsonObject
+            targets[i].Store(new JsonObject
             {
                 ["columns"] = baked[i].columns, ["rows"] = baked[i].rows, ["values"] = baked[i].values,
-            };
+            });
         return roots;
     }
 
@@ -58,17 +60,20 @@ internal static class LightBaker
         (Vector3.TransformNormal(Vector3.UnitY, s.World), Vector3.TransformNormal(Vector3.UnitX * s.Half.X * 2f, s.World),
             Vector3.TransformNormal(Vector3.UnitZ * s.Half.Z * 2f, s.World));
 
-    /// <summary>Whether another shape lies over the whole top (the ground under a lawn laid on it): it is never seen.</summary>
+    /// <summary>Whether other shapes lie over three quarters of the top or more (the ground under a lawn laid on it, a
+    /// cliff under its island): what little shows is not worth the vertices.</summary>
     private static bool IsCovered(PlacedShape s, List<PlacedShape> others)
     {
-        ReadOnlySpan<Vector2> probes = [new(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.1f), new(0.1f, 0.9f), new(0.9f, 0.9f)];
+        const int Probes = 9;
         var up = Vector3.Normalize(TopAxes(s).Up);
-        foreach (var p in probes)
-        {
-            var point = TopPoint(s, p.X, p.Y) + up * 0.002f;
-            if (!others.Any(o => o != s && o.Hit(point, up, 0f) is not null)) return false;
-        }
-        return true;
+        int covered = 0;
+        for (int i = 0; i < Probes; i++)
+            for (int j = 0; j < Probes; j++)
+            {
+                var point = TopPoint(s, (i + 0.5f) / Probes, (j + 0.5f) / Probes) + up * 0.002f;
+                if (others.Any(o => o != s && o.Hit(point, up, 0f) is not null)) covered++;
+            }
+        return covered * 4 > Probes * Probes * 3;
     }
 
     /// <summary>A point of the top at u across X and v across Z (0 to 1); on a cylinder, kept inside its rim.</summary>
@@ -154,6 +159,8 @@ internal static class LightBaker
         }
         return offsets;
     }
+
+    private static float Largest(Bounds b) => Math.Max(b.Size.X, Math.Max(b.Size.Y, b.Size.Z));
 
     private static Bounds Grow(Bounds b, float by) => new(b.Min - new Vector3(by), b.Max + new Vector3(by));
 

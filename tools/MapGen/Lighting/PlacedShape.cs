@@ -8,7 +8,8 @@ namespace PeaParty.MapGen.Lighting;
 /// casts rays against.</summary>
 internal sealed class PlacedShape
 {
-    public required JsonObject Renderer { get; init; }
+    /// <summary>Puts the baked light into the scene where the loader will give it to this shape's renderer.</summary>
+    public required Action<JsonNode> Store { get; init; }
     public required string Path { get; init; }
     public required PrimitiveKind Kind { get; init; }
     public required Vector3 Size { get; init; }
