@@ -20,7 +20,8 @@ public sealed class AudioSource : Component
     public float maxDistance = 50f;
     public AudioGroup group = AudioGroup.Effects;
 
-    private readonly List<AudioVoice> _oneShots = new();
+    // Room for a few overlapping one-shots from the start: the list would otherwise grow on the first ones.
+    private readonly List<AudioVoice> _oneShots = new(4);
     private AudioVoice? _main;
 
     private AudioSystem System => World.GetSystem<AudioSystem>();

@@ -13,13 +13,22 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>How long a fade takes, from full volume to silence or back.</summary>
     public const float FadeSeconds = 0.04f;
 
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _free = new();
+    /// <summary>Voices made up front: the pool would otherwise grow in the middle of a match, the first time that
+    /// many sounds overlap.</summary>
+    private const int PreparedVoices = 32;
+
+    private readonly List<AudioVoice> _voices = new(PreparedVoices);
+    private readonly Stack<AudioVoice> _free = new(PreparedVoices);
     private readonly List<AudioListener> _listeners = new();
     private readonly float[] _groupVolume = [1f, 1f];
     private readonly bool[] _groupMuted = [false, false];
     private IAudioBackend _backend = new SilentAudioBackend();
     private int _nextId;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < PreparedVoices; i++) _free.Push(new AudioVoice());
+    }
 
     /// <summary>After the cameras have moved in the late-frame calls.</summary>
     public override int Order => 100;

@@ -4,7 +4,8 @@ namespace PeaParty.Engine.Audio;
 /// device would be playing now and how often each clip was started.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<int, SilentVoice> _voices = new();
+    // Sized for the voices the audio system prepares, so that playing never grows it mid-match.
+    private readonly Dictionary<int, SilentVoice> _voices = new(32);
     private readonly Dictionary<AudioClip, int> _starts = new();
 
     public IReadOnlyCollection<SilentVoice> Voices => _voices.Values;

@@ -18,7 +18,8 @@ public sealed class AtkBox : Component
     public List<string> thisAtkLayer = new();
     [NotSerialized] public AudioSource? thisSource;
 
-    private readonly List<Collider> found = new();
+    // Room for what one swing can reach, so the first swings do not grow it.
+    private readonly List<Collider> found = new(8);
     private int atkMask;
 
     protected override void OnCreate()
