@@ -14,6 +14,7 @@ public sealed class ScoreManager : Component
     public const string PlayerName = "我";
     public const string RepeatedKey = "重复的key值";
     public const string ScorePrefix = "得分：";
+    private static readonly NumberedTexts ScoreTexts = new(1000, static score => ScorePrefix + NumberTexts.Of(score));
 
     public Entity? scoreShowObj;
     public Transform? showInsT;
@@ -98,7 +99,7 @@ public sealed class ScoreManager : Component
 
     private void ShowPlayerScore()
     {
-        if (playerScoreText is not null) playerScoreText.text = ScorePrefix + NumberTexts.Of(playerScore);
+        if (playerScoreText is not null) playerScoreText.text = ScoreTexts.Of(playerScore);
     }
 
     private ScoreShow? NewRow() =>

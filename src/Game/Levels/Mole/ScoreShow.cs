@@ -13,6 +13,9 @@ public sealed class ScoreShow : Component
     public int saveScore;
     public UiImage? bgImg;
     public UiText? rankText, characterNameText, scoreNumText;
+    // Ranks change whenever a row overtakes another: "3." made once per rank rather than joined each time.
+    private static readonly NumberedTexts RankTexts = new(100, static rank => NumberTexts.Of(rank) + ".");
+
     [NotSerialized] public readonly string loadPath = "UI/MouseMap/Images/HUD-排行榜横条";
 
     public void SetCharacter(string name, bool isPlayer)
@@ -33,7 +36,7 @@ public sealed class ScoreShow : Component
     public void SetRank(int sr)
     {
         saveRank = sr;
-        if (rankText is not null) rankText.text = NumberTexts.Of(sr) + ".";
+        if (rankText is not null) rankText.text = RankTexts.Of(sr);
     }
 
     public void RankUp() => SetRank(saveRank - 1);
