@@ -47,7 +47,8 @@ public class Character : Component
             UpdateSpeedRatio();
             return;
         }
-        var added = Entity.AddComponent<MoveSpeedBuff>();
+        var added = RetiredSpeedBuff() ?? Entity.AddComponent<MoveSpeedBuff>();
+        added.Enabled = true;
         added.InitBuff(buffName, ratio, buffTime);
         buffDic[key] = added;
         speedRatioBuffDic[buffName] = ratio;
@@ -60,9 +61,17 @@ public class Character : Component
         string key = SpeedBuffKey(buffName);
         if (!speedRatioBuffDic.ContainsKey(buffName) || !buffDic.TryGetValue(key, out var buff)) return;
         buffDic.Remove(key);
-        buff.DestroyBuffScript();
+        buff.Retire();
         speedRatioBuffDic.Remove(buffName);
         UpdateSpeedRatio();
+    }
+
+    private MoveSpeedBuff? RetiredSpeedBuff()
+    {
+        var components = Entity.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MoveSpeedBuff { Enabled: false, IsDestroyed: false } spare) return spare;
+        return null;
     }
 
     /// <summary>The buff's key: the kind's name, a slash, the source's name.</summary>

@@ -25,6 +25,8 @@ public class BuffTests
         { "a timed add on a permanent buff never expires", [(0f, "+沙地影响 0.5 0"), (0.5f, "+沙地影响 0.5 1"), (3f, "=0.5 [沙地影响]")] },
         { "removing what is not there", [(0f, "-加速豆"), (0f, "+操作面板加速 1.35 4"), (0.1f, "-沙地影响"), (0.2f, "=1.35 [操作面板加速]")] },
         { "removed early, added anew", [(0f, "+加速豆 2 3"), (1f, "-加速豆"), (1f, "+加速豆 2 3"), (3.9f, "=2"), (4.1f, "=1 []")] },
+        // The pea takes up the component the sand left: it must count down its own time, not last as the sand did.
+        { "a timed buff after a permanent one ended", [(0f, "+沙地影响 0.5 0"), (1f, "-沙地影响"), (1f, "+加速豆 2 3"), (3.9f, "=2 [加速豆]"), (4.1f, "=1 []")] },
     };
 
     [Theory]
@@ -58,11 +60,11 @@ public class BuffTests
         }
     }
 
-    /// <summary>The named sources are active, each with exactly one buff component; no other source is.</summary>
+    /// <summary>The named sources are active, each with exactly one buff component at work; no other source is.</summary>
     private static void AssertBuffs(Character c, string names, string where)
     {
         var expected = names.Length == 0 ? [] : names.Split(',').Select(Enum.Parse<SpeedBuffName>).ToHashSet();
-        var components = c.Entity.Components.OfType<MoveSpeedBuff>().Where(b => !b.IsDestroyed).ToList();
+        var components = c.Entity.Components.OfType<MoveSpeedBuff>().Where(b => b.Enabled && !b.IsDestroyed).ToList();
         foreach (var source in Enum.GetValues<SpeedBuffName>())
         {
             Assert.True(expected.Contains(source) == c.HasMoveSpeedBuff(source), $"{where}: {source} active");

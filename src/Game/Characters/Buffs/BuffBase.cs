@@ -35,7 +35,15 @@ public class BuffBase : Component
 
     public virtual void RemoveBuff() { }
 
-    public void DestroyBuffScript() => World.Destroy(this);
+    /// <summary>Ends the buff. Its component is switched off and kept, fresh, for the character's next buff: sand adds
+    /// and removes one at every step onto it and off it, and a new component each time would be garbage.</summary>
+    public void Retire()
+    {
+        isNewBuff = true;
+        startCountDown = false;
+        surplusTime = 0;
+        Enabled = false;
+    }
 
     protected override void OnUpdate()
     {
