@@ -18,8 +18,12 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         public int Points;
     }
 
-    private List<Pair> _contactsBefore = new(), _contactsNow = new();
-    private List<Pair> _triggersBefore = new(), _triggersNow = new();
+    /// <summary>Room for a busy map's pairs from the start: the lists would otherwise grow mid-match, each time a
+    /// new crowd of touching pairs sets a record.</summary>
+    private const int PreparedPairs = 256;
+
+    private List<Pair> _contactsBefore = new(PreparedPairs), _contactsNow = new(PreparedPairs);
+    private List<Pair> _triggersBefore = new(PreparedPairs), _triggersNow = new(PreparedPairs);
 
     private static readonly Comparison<Pair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 

@@ -10,13 +10,20 @@ public sealed class DelayedCalls
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Operations = new();
 
-    private readonly World _world;
-    private readonly List<Call> _calls = new();
-    private readonly List<Call> _due = new();
-    // Finished calls are kept for the next ones: a pickup that comes back after a delay schedules one every time.
-    private readonly Stack<Call> _free = new();
+    /// <summary>Calls made up front, so the first busy moment of a match (every runner hopping) grows nothing.</summary>
+    private const int PreparedCalls = 32;
 
-    internal DelayedCalls(World world) => _world = world;
+    private readonly World _world;
+    private readonly List<Call> _calls = new(PreparedCalls);
+    private readonly List<Call> _due = new(PreparedCalls);
+    // Finished calls are kept for the next ones: a pickup that comes back after a delay schedules one every time.
+    private readonly Stack<Call> _free = new(PreparedCalls);
+
+    internal DelayedCalls(World world)
+    {
+        _world = world;
+        for (int i = 0; i < PreparedCalls; i++) _free.Push(new Call());
+    }
 
     private sealed class Call
     {
