@@ -19,7 +19,8 @@ public sealed class NavAgent : Component
     /// <summary>Whether the agent turns its entity to face where it walks.</summary>
     public bool updateRotation = true;
 
-    private readonly List<Vector3> _corners = new();
+    // Room for a path of many turns from the start, so a figure's first long walk does not grow it.
+    private readonly List<Vector3> _corners = new(32);
     private int _next;
     private Body? _body;
     private bool _reportedNoBody;

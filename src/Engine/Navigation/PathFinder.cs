@@ -11,12 +11,16 @@ public sealed class PathFinder
     private readonly NavGrid _grid;
     private readonly GridRegions _regions;
     private readonly JumpPointSearch _search;
-    private readonly List<int> _route = new();
-    private readonly List<int> _turns = new();
+    private readonly List<int> _route;
+    private readonly List<int> _turns;
 
     public PathFinder(NavGrid grid)
     {
         _grid = grid;
+        // Room for a path twice across the grid and back: the lists would otherwise grow at each longer path met.
+        int room = 2 * (grid.Width + grid.Depth);
+        _route = new List<int>(room);
+        _turns = new List<int>(room);
         var links = GridSteps.Links(grid);
         _regions = new GridRegions(grid, links);
         _search = new JumpPointSearch(grid, links);
