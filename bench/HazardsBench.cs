@@ -72,22 +72,22 @@ public static class HazardsBench
         int pooled = Pooled();
         var samples = new Samples(Frames);
         int peak = pooled;
-        long allocated = 0;
+        var allocated = new AllocationMeter(world);
         for (int f = 0; f < Frames; f++)
         {
             // The bench's own moves and counts are left out of the figures.
             BackToSpot(player, at.Transform, WarmFrames + f);
             if (f % 60 == 0) peak = Math.Max(peak, Pooled());
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            allocated.Begin();
             long start = Stopwatch.GetTimestamp();
             world.Tick(Frame);
             samples.Add(Stopwatch.GetTimestamp() - start);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated.End();
         }
         string name = $"hazards: {map}";
         Table.Report($"{name}: frame median / p99 of {Frames}", samples.Percentile(0.99) / 1000, "ms",
             $"median {samples.Percentile(0.5) / 1000:F3} ms, max {samples.Max / 1000:F3} ms, {world.FindObjectsOfType<PoolObjBase>().Count(o => o.Entity.ActiveInHierarchy)} pooled in play at the end");
-        Table.AtMost($"{name}: allocated per steady frame", 0, (double)allocated / Frames, "B");
+        allocated.Rows(Table, name, Frames);
         Table.AtMost($"{name}: pooled objects at their peak over the start", 0, peak - pooled, "", $"{pooled} in the pool");
         return samples.Percentile(0.99) / 1000;
     }

@@ -19,7 +19,7 @@ public static class HideBench
 {
     private const float Frame = 1f / 60f;
     private const int MaxFrames = 150 * 60;
-    private const double TargetP99Ms = 0.5, TargetBytes = 0;
+    private const double TargetP99Ms = 0.5;
 
     public static int Run(string[] args)
     {
@@ -31,17 +31,16 @@ public static class HideBench
         if (Match(world) is not { } m) { Console.Error.WriteLine("hide: the measured match did not start"); return 1; }
 
         double p99 = m.samples.Percentile(0.99) / 1000, median = m.samples.Percentile(0.5) / 1000;
-        double perFrame = (double)m.steadyBytes / Math.Max(m.frames, 1);
         var table = new FigureTable();
         table.Row($"hide frame median (ms), {m.hiders} hiders and the seeker, {m.frames * Frame:F0} s to the end", "-", $"{median:F3}", true);
         table.Row("hide frame p99 (ms)", $"<= {TargetP99Ms}", $"{p99:F3}", p99 <= TargetP99Ms);
         table.Row("the player escaped the whole search", "yes", m.escaped ? "yes" : "no", m.escaped);
-        table.Row("bytes per steady frame", $"{TargetBytes}", $"{perFrame:F1}", perFrame <= TargetBytes);
-        table.Row("bytes in the frames a panel opens", "-", $"{m.panelBytes}", true);
+        m.allocated.Rows(table, "hide", m.steadyFrames);
+        table.Report("hide: bytes in the frames a panel opens or the match ends", m.oneOffBytes, "B");
         return table.ExitCode;
     }
 
-    private sealed record Measured(Samples samples, int frames, long steadyBytes, long panelBytes, int hiders, bool escaped);
+    private sealed record Measured(Samples samples, int frames, AllocationMeter allocated, int steadyFrames, long oneOffBytes, int hiders, bool escaped);
 
     /// <summary>Plays a match from the loading of the map to its result, the player hidden where it is never searched.</summary>
     private static Measured? Match(World world)
@@ -55,27 +54,31 @@ public static class HideBench
         if (level is not { startCountDown: true, hideFinder: { } seeker }) return null;
         var panels = PanelManager.instance!;
         var samples = new Samples(MaxFrames);
-        long steady = 0, opening = 0;
-        int frames = 0;
+        var allocated = new AllocationMeter(world);
+        long oneOff = 0;
+        int frames = 0, steadyFrames = 0;
         bool hidden = false;
         while (frames < MaxFrames && panels.nowOpenPanel != PanelType.HideResultPanel)
         {
             var open = panels.nowOpenPanel;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            // Half a second in, the player hides in a room the seeker will not search.
+            bool ended = level.isClear;
+            // Half a second in, the player hides in a room the seeker will not search (the bench's own work, left out).
             if (!hidden && frames == 30)
             {
                 level.roomList.First(r => !seeker.patrolRoom.Contains(r)).Action();
                 hidden = true;
             }
+            allocated.Begin();
+            long start = Stopwatch.GetTimestamp();
             world.Tick(Frame);
             samples.Add(Stopwatch.GetTimestamp() - start);
-            long got = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (panels.nowOpenPanel != open) opening += got;
-            else steady += got;
+            // A frame in which a panel opens or the match ends does its one-off work: it is left out of the steady figure.
+            bool once = panels.nowOpenPanel != open || level.isClear != ended;
+            long got = allocated.End(counted: !once);
+            if (once) oneOff += got;
+            else steadyFrames++;
             frames++;
         }
-        return new Measured(samples, frames, steady, opening, level.Hiders.Count, level.isClear);
+        return new Measured(samples, frames, allocated, steadyFrames, oneOff, level.Hiders.Count, level.isClear);
     }
 }

@@ -58,15 +58,16 @@ public static class MapsBench
         for (int f = 0; f < WarmFrames; f++) { runner.Steer(f); world.Tick(Frame); }
         var samples = new Samples(Frames);
         int gcBefore = GC.CollectionCount(0);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = new AllocationMeter(world);
         for (int f = 0; f < Frames; f++)
         {
             runner.Steer(WarmFrames + f);
+            allocated.Begin();
             long start = Stopwatch.GetTimestamp();
             world.Tick(Frame);
             samples.Add(Stopwatch.GetTimestamp() - start);
+            allocated.End();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
 
         // The load's own work: the time its frames took, not the frames the loading screen waits through.
@@ -74,7 +75,8 @@ public static class MapsBench
             $"{loadFrames} frames, activation {activateMs:F1} ms, {beyondMs:F1} ms past the 2 s minimum");
         Table.AtMost($"maps: {map}: frame with the player running, p99 of {Frames}", TargetP99Ms, samples.Percentile(0.99) / 1000, "ms",
             $"median {samples.Percentile(0.5) / 1000:F3} ms, max {samples.Max / 1000:F3} ms, score {level.levelScore}/{level.FullScoreNum}");
-        Table.AtMost($"maps: {map}: allocated per steady frame", 0, (double)allocated / Frames, "B", $"{collections} gen-0 collections");
+        allocated.Rows(Table, $"maps: {map}", Frames);
+        Table.Report($"maps: {map}: gen-0 collections over the frames", collections, "");
         return 0;
     }
 

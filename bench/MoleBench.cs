@@ -15,7 +15,7 @@ public static class MoleBench
 {
     private const float Frame = 1f / 60f;
     private const int Frames = 1800;
-    private const double TargetP99Ms = 0.5, TargetBytes = 0;
+    private const double TargetP99Ms = 0.5;
 
     public static int Run(string[] args)
     {
@@ -25,18 +25,21 @@ public static class MoleBench
         var noMoles = Measure(level => level.Enabled = false);
         var full = Measure(_ => { });
         if (full is null || noOpponents is null || noMoles is null) return 1;
-        Console.WriteLine($"figure | target | measured | ok   ({full.Value.opponents} opponents hunting, {Frames / 60} s of play)");
-        bool ok = true;
-        ok &= Row("mole frame median (ms)", "-", $"{full.Value.median:F3}", true);
-        ok &= Row("mole frame p99 (ms)", $"<= {TargetP99Ms}", $"{full.Value.p99:F3}", full.Value.p99 <= TargetP99Ms);
-        ok &= Row("bytes per steady frame", $"{TargetBytes}", $"{full.Value.bytes:F1}", full.Value.bytes <= TargetBytes);
-        ok &= Row("frame median / bytes without the opponents", "-", $"{noOpponents.Value.median:F3} ms / {noOpponents.Value.bytes:F1} B", true);
-        ok &= Row("frame median / bytes, holes left alone (all wander)", "-", $"{noMoles.Value.median:F3} ms / {noMoles.Value.bytes:F1} B", true);
-        return ok ? 0 : 1;
+        var table = new FigureTable();
+        table.Report($"mole frame median, {full.Value.opponents} opponents hunting, {Frames / 60} s of play", full.Value.median, "ms");
+        table.AtMost("mole frame p99", TargetP99Ms, full.Value.p99, "ms");
+        full.Value.allocated.Rows(table, "mole", Frames);
+        table.Report("mole frame median / bytes of ours per frame without the opponents", noOpponents.Value.median, "ms",
+            $"{Ours(noOpponents.Value.allocated):F1} B");
+        table.Report("mole frame median / bytes of ours per frame, holes left alone (all wander)", noMoles.Value.median, "ms",
+            $"{Ours(noMoles.Value.allocated):F1} B");
+        return table.ExitCode;
     }
 
+    private static double Ours(AllocationMeter allocated) => (double)allocated.Ours / Frames;
+
     /// <summary>The map through its 10 s warm-up and 5 s of the hunt, then the measured frames.</summary>
-    private static (double median, double p99, double bytes, int opponents)? Measure(Action<MouseLevel> change)
+    private static (double median, double p99, AllocationMeter allocated, int opponents)? Measure(Action<MouseLevel> change)
     {
         var clock = new ManualClock(new DateTime(2026, 6, 15, 12, 0, 0));
         using var world = GameStartup.Start(new WorldOptions { Store = new MemorySettingsStore(), RandomSeed = 1, Clock = clock }, out var first);
@@ -49,22 +52,16 @@ public static class MoleBench
         for (int f = 0; f < 15 * 60; f++) world.Tick(Frame);
         change(level);
         var samples = new Samples(Frames);
-        long allocated = 0;
+        var allocated = new AllocationMeter(world);
         for (int f = 0; f < Frames; f++)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            allocated.Begin();
             long start = Stopwatch.GetTimestamp();
             world.Tick(Frame);
             samples.Add(Stopwatch.GetTimestamp() - start);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated.End();
         }
         int hunting = level.allAI.Count(ai => ai.Entity.ActiveSelf && ai.NowStage == MouseAIStage.FindMouse);
-        return (samples.Percentile(0.5) / 1000, samples.Percentile(0.99) / 1000, (double)allocated / Frames, hunting);
-    }
-
-    private static bool Row(string figure, string target, string measured, bool ok)
-    {
-        Console.WriteLine($"{figure} | {target} | {measured} | {(ok ? "ok" : "MISS")}");
-        return ok;
+        return (samples.Percentile(0.5) / 1000, samples.Percentile(0.99) / 1000, allocated, hunting);
     }
 }

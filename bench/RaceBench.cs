@@ -4,7 +4,9 @@ using PeaParty.Engine;
 using PeaParty.Engine.Store;
 using PeaParty.Engine.Util;
 using PeaParty.Game;
+using PeaParty.Game.Core;
 using PeaParty.Game.Levels.Race;
+using PeaParty.Game.Ui;
 
 namespace PeaParty.Bench;
 
@@ -15,13 +17,20 @@ public static class RaceBench
 {
     private const float Frame = 1f / 60f;
     private const int WarmFrames = 300, Frames = 1800;
-    private const double TargetP99Ms = 0.5, TargetSearchMs = 0.2, TargetBytes = 0;
+    private const double TargetP99Ms = 0.5, TargetSearchMs = 0.2;
 
     public static int Run(string[] args)
     {
         var clock = new ManualClock(new DateTime(2026, 6, 15, 12, 0, 0));
         using var world = GameStartup.Start(new WorldOptions { Store = new MemorySettingsStore(), RandomSeed = 1, Clock = clock }, out var first);
         if (first is null || !GameStartup.PlayMap(world, "RaceMap")) { Console.Error.WriteLine("race: the race map did not load"); return 1; }
+        // A first race takes the runners over the whole course, so that everything met once along it (each piece of
+        // the course the physics meets, the hops' first calls) is done; the race loaded again, as from the menu, is measured.
+        for (int f = 0; f < WarmFrames + Frames; f++) world.Tick(Frame);
+        var warmUp = GameManager.instance?.nowLevel;
+        GameManager.instance?.LoadLevel(SceneName.RaceMap);
+        for (int f = 0; f < 900 && !RaceAgain(warmUp); f++) world.Tick(Frame);
+        if (!RaceAgain(warmUp)) { Console.Error.WriteLine("race: the race did not load again"); return 1; }
         var runners = world.FindObjectsOfType<AI_Race>();
         for (int f = 0; f < WarmFrames; f++) world.Tick(Frame);
 
@@ -30,15 +39,15 @@ public static class RaceBench
         var last = runners.Select(r => r.Agent!.Destination).ToArray();
         var samples = new Samples(Frames);
         int active = runners.Count;
-        long allocated = 0;
+        var allocated = new AllocationMeter(world);
         for (int f = 0; f < Frames; f++)
         {
             var positions = Positions(runners);
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            allocated.Begin();
             long start = Stopwatch.GetTimestamp();
             world.Tick(Frame);
             samples.Add(Stopwatch.GetTimestamp() - start);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated.End();
             for (int i = 0; i < runners.Count; i++)
             {
                 var to = runners[i].Agent!.Destination;
@@ -66,7 +75,6 @@ public static class RaceBench
         Array.Sort(cost);
 
         double p99 = samples.Percentile(0.99) / 1000, median = samples.Percentile(0.5) / 1000;
-        double perFrame = (double)allocated / Frames;
         double searchMedian = cost.Length > 0 ? cost[cost.Length / 2] : 0, searchMax = cost.Length > 0 ? cost[^1] : 0;
         var table = new FigureTable();
         table.Row($"race frame median (ms), {runners.Count} runners, {active} still running after {simulated:F0} s", "-", $"{median:F3}", true);
@@ -74,9 +82,11 @@ public static class RaceBench
         table.Row("path searches per second", "-", $"{searches.Count / simulated:F1}", true);
         table.Row("path search median / max (ms)", $"<= {TargetSearchMs} median", $"{searchMedian:F3} / {searchMax:F3}", searchMedian <= TargetSearchMs);
         table.Row("bytes per path search", "0", $"{(cost.Length > 0 ? searchBytes / cost.Length : 0)}", cost.Length == 0 || searchBytes == 0);
-        table.Row("bytes per steady frame", $"{TargetBytes}", $"{perFrame:F1}", perFrame <= TargetBytes);
+        allocated.Rows(table, "race", Frames);
         return table.ExitCode;
     }
+
+    private static bool RaceAgain(object? warmUp) => GameManager.instance?.nowLevel is RaceLevel { IsDestroyed: false } level && level != warmUp;
 
     private static Vector3[] Positions(List<AI_Race> runners)
     {

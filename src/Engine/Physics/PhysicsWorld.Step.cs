@@ -10,13 +10,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps at or below this length do nothing (a zero step would turn moves into infinite velocities).</summary>
     private const float MinStep = 1e-6f;
 
+    /// <summary>Bytes the physics library allocated within its steps so far (it makes a body's contact sets when the
+    /// body is first touched): the benchmarks tell its share from ours with it.</summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     protected internal override void FixedStep(float dt)
     {
         if (dt < MinStep) return;
         AttachPending();
         SyncIn(dt);
         _tracker.BeginStep();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         SyncOut();
         _tracker.EndStep();
     }
