@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace PeaParty.Desktop;
 
 /// <summary>Frame rate, start-up time and memory for --stats, printed when the program ends.</summary>
-internal sealed class FrameStats
+internal sealed partial class FrameStats
 {
     private readonly Stopwatch _sinceFirstFrame = new();
     /// <summary>Frames, and seconds, left out of the steady figures: the first ones load fonts, textures and meshes,
@@ -16,6 +17,7 @@ internal sealed class FrameStats
     private long _allocatedAtWarm;
     private double _secondsAtWarm;
     private TimeSpan _processorAtWarm;
+    private double _mainThreadMsAtWarm;
 
     public void FrameDrawn()
     {
@@ -28,6 +30,7 @@ internal sealed class FrameStats
         {
             _framesAtWarm = _frames;
             using (var self = Process.GetCurrentProcess()) _processorAtWarm = self.TotalProcessorTime;
+            _mainThreadMsAtWarm = ThisThreadMs();
             _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             _secondsAtWarm = _sinceFirstFrame.Elapsed.TotalSeconds;
         }
@@ -54,5 +57,26 @@ internal sealed class FrameStats
         // Processor time of every thread (the software renderer draws on several): unlike the rate, it hardly moves
         // when other programs share the machine.
         to.WriteLine($"cpu-ms-per-frame {(self.TotalProcessorTime - _processorAtWarm).TotalMilliseconds / steady:F2}");
+        // The loop's own thread: the software renderer shades vertices and sorts triangles there before its other
+        // threads fill pixels, so this part of a frame is not shared out however many cores there are.
+        if (OperatingSystem.IsLinux()) to.WriteLine($"main-thread-ms-per-frame {(ThisThreadMs() - _mainThreadMsAtWarm) / steady:F2}");
     }
+
+    /// <summary>Processor milliseconds the calling thread has used (Linux; NaN elsewhere).</summary>
+    private static double ThisThreadMs()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return double.NaN;
+        return t.Seconds * 1e3 + t.Nanoseconds / 1e6;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

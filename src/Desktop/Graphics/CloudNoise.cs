@@ -1,39 +1,45 @@
-using Raylib_cs;
-
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>A seamless square of soft value noise in three octaves (the sky samples it per vertex, so nothing finer):
-/// the cloud layer reads its brightness.</summary>
-internal static class CloudTexture
+/// <summary>A seamless square of soft value noise in three octaves, stretched to 0…1: the sky's cloud layer reads it
+/// once per dome vertex when the palette changes, so nothing finer is needed.</summary>
+internal sealed class CloudNoise
 {
-    public static unsafe Texture2D Make(int size)
+    private readonly int _size;
+    private readonly float[] _values;
+
+    public CloudNoise(int size)
     {
-        var values = new float[size * size];
+        _size = size;
+        _values = new float[size * size];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float v = 0f, amplitude = 0.5f;
                 for (int octave = 0, cells = 3; octave < 3; octave++, cells *= 2, amplitude *= 0.5f)
                     v += amplitude * Noise((float)x / size * cells, (float)y / size * cells, cells);
-                values[y * size + x] = v;
+                _values[y * size + x] = v;
             }
         // Stretched to the full range, so that the sky's cover setting means the same share of sky on any seed.
-        float min = values.Min(), range = Math.Max(values.Max() - min, 1e-6f);
-        var pixels = new byte[size * size * 4];
-        for (int i = 0; i < values.Length; i++)
-        {
-            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = (byte)((values[i] - min) / range * 255f);
-            pixels[i * 4 + 3] = 255;
-        }
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            return texture;
-        }
+        float min = _values.Min(), range = Math.Max(_values.Max() - min, 1e-6f);
+        for (int i = 0; i < _values.Length; i++) _values[i] = (_values[i] - min) / range;
+    }
+
+    /// <summary>The noise at texture coordinates (one repeat per unit), blended between the four nearest cells as a
+    /// bilinear texture lookup would.</summary>
+    public float Sample(float u, float v)
+    {
+        float x = u * _size - 0.5f, y = v * _size - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        float a = At(x0, y0), b = At(x0 + 1, y0), c = At(x0, y0 + 1), d = At(x0 + 1, y0 + 1);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    private float At(int x, int y)
+    {
+        x %= _size;
+        y %= _size;
+        return _values[(y < 0 ? y + _size : y) * _size + (x < 0 ? x + _size : x)];
     }
 
     /// <summary>Smoothly blended random corner values on a grid that wraps every period cells.</summary>
