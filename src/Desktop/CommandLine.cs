@@ -22,6 +22,8 @@ public sealed record CommandLine
     public bool NoInterface { get; init; }
     /// <summary>The window's size in pixels at start (frame costs are measured at several).</summary>
     public (int Width, int Height) Size { get; init; } = (1280, 720);
+    /// <summary>The 3D view's share of the window's width and height (0 to 1); null: at most a 1280×720 window's pixels.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>Print frame rate, start-up time and memory when the program ends.</summary>
     public bool Stats { get; init; }
     /// <summary>A folder laid over the content folder (a map being tried out).</summary>
@@ -41,7 +43,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: PeaParty [--scene NAME] [--content DIR] [--map NAME] [--data-dir DIR] [--screenshot FILE.png] [--frames N] " +
-        "[--seconds S] [--size WxH] [--press KEY@FRAME[-FRAME]]... [--record FILE] [--replay FILE] [--no-vsync] [--no-culling] [--no-ui-cache] [--no-ui] [--stats] [--verbose] [--help]";
+        "[--seconds S] [--size WxH] [--render-scale S] [--press KEY@FRAME[-FRAME]]... [--record FILE] [--replay FILE] [--no-vsync] [--no-culling] [--no-ui-cache] [--no-ui] [--stats] [--verbose] [--help]";
 
     public const string HelpText = Usage + """
 
@@ -55,6 +57,8 @@ public sealed record CommandLine
           --frames N              runs N frames, then exits (even steps: the same frames give the same picture)
           --seconds S             runs S seconds, then exits
           --size WxH              the window's size at start (default 1280x720)
+          --render-scale S        draws the 3D view at S (0 to 1) of the window's width and height and stretches it over
+                                  the window (default: at most as many pixels as 1280x720; 1: full resolution)
           --press KEY@FRAME[-TO]  holds a key on those frames as if typed (space@60, w@10-40); may be repeated
           --record FILE           writes every frame's input, the random seed and the clock to FILE
           --replay FILE           plays a recording back in place of the devices (same --scene/--map and a data
@@ -68,7 +72,7 @@ public sealed record CommandLine
           --help                  prints this
         """;
 
-    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size", "--record", "--replay"];
+    private static readonly string[] WithValue = ["--scene", "--screenshot", "--data-dir", "--frames", "--seconds", "--content", "--map", "--press", "--size", "--render-scale", "--record", "--replay"];
 
     /// <summary>Parses the arguments; null with a reason when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? problem)
@@ -101,6 +105,11 @@ public sealed record CommandLine
                 case "--size":
                     if (ParseSize(value!) is { } size) result = result with { Size = size };
                     else problem = "--size needs a width and a height in pixels, like 1920x1080";
+                    continue;
+                case "--render-scale":
+                    if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale > 0f && scale <= 1f)
+                        result = result with { RenderScale = scale };
+                    else problem = "--render-scale needs a number above 0 and at most 1";
                     continue;
                 case "--screenshot": result = result with { Screenshot = value }; continue;
                 case "--data-dir": result = result with { DataDir = value }; continue;

@@ -119,7 +119,8 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache, drawInterface: !_options.NoInterface);
+        _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache,
+            drawInterface: !_options.NoInterface, renderScale: _options.RenderScale);
         _audio = RaylibAudioBackend.Open(_log);
         if (_audio is not null) _world.GetSystem<AudioSystem>().Backend = _audio;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -18,12 +18,15 @@ internal sealed class FrameDrawer : IDisposable
     private readonly SceneDrawer _scene;
     private readonly ModelViews _views;
     private readonly CanvasDrawer _canvases;
-
+    private readonly ScaledView _view;
     private readonly bool _interface;
 
-    public FrameDrawer(World world, bool culling, bool interfaceCache, bool drawInterface = true)
+    /// <param name="renderScale">The 3D view's share of the window's width and height; null: as many pixels as a
+    /// 1280×720 window at most.</param>
+    public FrameDrawer(World world, bool culling, bool interfaceCache, bool drawInterface, float? renderScale)
     {
         _interface = drawInterface;
+        _view = new ScaledView(renderScale);
         _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
         _fonts = new FontCache(world.Assets, world.Log);
         _views = new ModelViews(_scene);
@@ -39,7 +42,13 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(World world)
     {
         var rendering = world.GetSystem<RenderingSystem>();
-        if (rendering.MainCamera is { } camera) _scene.Draw(rendering, camera, (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1));
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (rendering.MainCamera is { } camera)
+        {
+            bool scaled = _view.Begin(width, height, out int viewWidth, out int viewHeight);
+            _scene.Draw(rendering, camera, (float)viewWidth / Math.Max(viewHeight, 1));
+            if (scaled) _view.EndAndShow(width, height);
+        }
         else Raylib.ClearBackground(Color.Black);
         if (!_interface) return;
         _canvases.Draw(world.GetSystem<UiSystem>());
@@ -64,6 +73,7 @@ internal sealed class FrameDrawer : IDisposable
         _views.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
+        _view.Dispose();
         _textures.Dispose();
     }
 }

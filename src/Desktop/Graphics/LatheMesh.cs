@@ -74,7 +74,9 @@ internal static class LatheMesh
         float half = Math.Max(height - 1f, 0f) * 0.5f;
         var points = new List<ProfilePoint>();
         for (int k = 0; k <= ringsPerCap; k++) points.Add(Round(MathF.PI * 0.5f * k / ringsPerCap, half));
-        for (int k = 0; k <= ringsPerCap; k++) points.Add(Round(MathF.PI * 0.5f * (1f + (float)k / ringsPerCap), -half));
+        // Without a straight part the two caps meet in one ring: a second ring there would only add a band of
+        // triangles with no area.
+        for (int k = half > 0f ? 0 : 1; k <= ringsPerCap; k++) points.Add(Round(MathF.PI * 0.5f * (1f + (float)k / ringsPerCap), -half));
         return Build([points.ToArray()], slices);
 
         static ProfilePoint Round(float phi, float offset) =>

@@ -7,16 +7,16 @@ namespace PeaParty.Desktop.Graphics;
 
 /// <summary>The uploaded meshes of the primitive shapes, made once and shared by every renderer. Most shapes
 /// are unit meshes stretched by the renderer's size; capsules and rings keep their proportions, so one mesh is
-/// made per proportion (rounded to a twentieth). Round shapes come in two details: the software renderer pays
-/// for every vertex, so only shapes that are large on screen get the fine one.</summary>
+/// made per proportion (rounded to a twentieth). Round shapes come in three details: the software renderer pays
+/// for every vertex and triangle on its one submitting thread, so only shapes that are large on screen get the fine
+/// one, and those a few pixels across (the far peas of a map) the far one.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly record struct Detail(int Slices, int Rings, int TorusSides);
+    private readonly record struct Segments(int Slices, int Rings, int TorusSides);
 
+    private static readonly Segments[] ByDetail = [new(8, 6, 6), new(14, 10, 8), new(36, 20, 16)];
 
-    private static readonly Detail Coarse = new(14, 10, 8), Fine = new(36, 20, 16);
-
-    private readonly record struct Shape(PrimitiveKind Kind, int Proportion, bool Fine, Chamfer Chamfer);
+    private readonly record struct Shape(PrimitiveKind Kind, int Proportion, ShapeDetail Detail, Chamfer Chamfer);
     private readonly record struct Entry(Mesh Mesh, int Key);
 
     private readonly Dictionary<Shape, Entry> _meshes = new();
@@ -26,18 +26,20 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly ConditionalWeakTable<BakedLight, StrongBox<Entry>> _baked = new();
     private readonly HashSet<int> _bakedKeys = new();
 
-    /// <summary>How large (size over distance) a shape must look to get the fine mesh.</summary>
-    private const float FineDetailAbove = 0.25f;
+    /// <summary>How large (size over distance) a shape must look to get the fine mesh, and below which it gets the far
+    /// one: some 20 pixels across at 720 lines, where eight sides still make a round outline.</summary>
+    private const float FineDetailAbove = 0.25f, FarDetailBelow = 0.03f;
 
-    /// <summary>Whether a shape of these bounds, this far from the eye, is drawn with the fine mesh.</summary>
-    public static bool WantsFine(in Bounds bounds, float distance)
+    /// <summary>The detail a shape of these bounds is drawn with this far from the eye.</summary>
+    public static ShapeDetail DetailFor(in Bounds bounds, float distance)
     {
         var size = bounds.Size;
-        return Math.Max(size.X, Math.Max(size.Y, size.Z)) > FineDetailAbove * distance;
+        float largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
+        return largest > FineDetailAbove * distance ? ShapeDetail.Fine : largest < FarDetailBelow * distance ? ShapeDetail.Far : ShapeDetail.Coarse;
     }
 
     /// <summary>The mesh for a renderer's shape and the matrix that sizes it, before the entity's transform.</summary>
-    public Mesh For(MeshRenderer r, bool fine, out Matrix4x4 shape, out int key)
+    public Mesh For(MeshRenderer r, ShapeDetail detail, out Matrix4x4 shape, out int key)
     {
         var s = r.size;
         int proportion = 0;
@@ -66,7 +68,10 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
         var chamfer = r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
         bool baked = r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
-        var id = new Shape(r.primitive, proportion, fine || baked, chamfer);
+        // A box or plane has no round parts: one mesh serves every detail (and its renderers draw as one group).
+        if (baked) detail = ShapeDetail.Fine;
+        else if (r.primitive is PrimitiveKind.Cube or PrimitiveKind.Plane) detail = ShapeDetail.Coarse;
+        var id = new Shape(r.primitive, proportion, detail, chamfer);
         var entry = baked ? Baked(r.bakedLight!, id) : Plain(id);
         key = entry.Key;
         return entry.Mesh;
@@ -90,8 +95,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     // Keys follow from what a mesh is, not from when it was first asked for: groups drawn at the same distance are
     // ordered by key, and culling changes which meshes are asked for first.
     private static int KeyOf(Shape id) => id.Kind is PrimitiveKind.Cube or PrimitiveKind.Cylinder
-        ? 1_000_000 + ((((int)id.Kind * 2 + (id.Fine ? 1 : 0)) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
-        : ((int)id.Kind * 1000 + id.Proportion) * 2 + (id.Fine ? 1 : 0);
+        ? 1_000_000 + ((((int)id.Kind * 3 + (int)id.Detail) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
+        : ((int)id.Kind * 1000 + id.Proportion) * 3 + (int)id.Detail;
 
     /// <summary>A key from the light grid's text, above every plain shape's; the next free one should two grids meet.</summary>
     private int BakedKey(BakedLight light)
@@ -107,7 +112,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     private static Mesh Make(Shape id, BakedLight? light)
     {
-        var d = id.Fine ? Fine : Coarse;
+        var d = ByDetail[(int)id.Detail];
         float proportion = id.Proportion / 20f;
         return id.Kind switch
         {
@@ -158,3 +163,6 @@ internal readonly record struct Chamfer(int X, int Y, int Z)
         return share < LeastShare ? 0 : Math.Clamp((int)MathF.Round(-MathF.Log(share) / MathF.Log(Step)), 1, 64);
     }
 }
+
+/// <summary>How many segments a round shape is drawn with, by how large it looks.</summary>
+internal enum ShapeDetail { Far, Coarse, Fine }

@@ -129,7 +129,7 @@ internal sealed class SceneDrawer : IDisposable
             var bounds = r.WorldBounds;
             if (Culling && !frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
-            var mesh = _primitives.For(r, PrimitiveMeshes.WantsFine(bounds, distance), out var shape, out int key);
+            var mesh = _primitives.For(r, PrimitiveMeshes.DetailFor(bounds, distance), out var shape, out int key);
             _batches.Add(key, mesh, texture, color, shape * world, distance, tiled);
             drawn++;
         }

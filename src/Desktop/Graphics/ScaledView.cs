@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PeaParty.Desktop.Graphics;
+
+/// <summary>The 3D view drawn at fewer pixels than a large window and stretched over it with filtering, so a frame's
+/// fill stays near that of a 1280×720 window (the software renderer pays per pixel, across all its threads); the
+/// interface is drawn after it at the window's own resolution and stays sharp. A given scale fixes the share of the
+/// window's width and height instead (1: the view at full resolution).</summary>
+internal sealed class ScaledView(float? scale) : IDisposable
+{
+    /// <summary>The most pixels the view is drawn at when no scale is given: those of a 1280×720 window.</summary>
+    public const int MaxPixels = 1280 * 720;
+
+    // The picture as it is, without raylib's tint: stretching it covers every pixel of the window, so each
+    // instruction saved counts.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, uv); }
+        """;
+
+    private RenderTexture2D _target;
+    private Shader? _stretch;
+
+    /// <summary>The size the view is drawn at in a window of this size.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height, float? scale)
+    {
+        float s = scale ?? MathF.Min(1f, MathF.Sqrt(MaxPixels / Math.Max((float)width * height, 1f)));
+        return s >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
+    }
+
+    /// <summary>Starts drawing the view for a window of this size: into the smaller target when the view is drawn
+    /// smaller (true; finish with <see cref="EndAndShow"/>), else nothing changes and the view goes on the window.</summary>
+    public bool Begin(int windowWidth, int windowHeight, out int width, out int height)
+    {
+        (width, height) = SizeFor(windowWidth, windowHeight, scale);
+        if (width == windowWidth && height == windowHeight) return false;
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_target);
+        return true;
+    }
+
+    /// <summary>Ends the view and stretches it over the whole window, replacing what was there.</summary>
+    public void EndAndShow(int windowWidth, int windowHeight)
+    {
+        Raylib.EndTextureMode();
+        var t = _target.Texture;
+        // Not blended: see-through surfaces left the target's alpha below one, and the picture replaces the window's.
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_stretch ??= ShaderPrograms.Load(Vertex, Fragment));
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        if (_stretch is { } shader) Raylib.UnloadShader(shader);
+        _stretch = null;
+    }
+}
