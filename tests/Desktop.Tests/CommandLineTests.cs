@@ -25,6 +25,8 @@ public class CommandLineTests
     [InlineData("--size 1920", "--size needs a width and a height in pixels, like 1920x1080")]
     [InlineData("--size 0x720", "--size needs a width and a height in pixels, like 1920x1080")]
     [InlineData("--press w,a@5", "--press needs a key and frame numbers from 1, like space@120 or w@30-90")]
+    [InlineData("--render-scale 0", "--render-scale needs a number above 0 and at most 1")]
+    [InlineData("--render-scale 1.5", "--render-scale needs a number above 0 and at most 1")]
     public void Bad_arguments_are_named(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var problem));
@@ -34,9 +36,9 @@ public class CommandLineTests
     [Fact]
     public void A_map_to_try_out_comes_with_its_content_folder_and_keys_held_on_given_frames()
     {
-        var options = CommandLine.Parse("--content fixtures --map TestMap --press space@60 --press W@10-40 --size 1920x1080".Split(' '), out var problem);
+        var options = CommandLine.Parse("--content fixtures --map TestMap --press space@60 --press W@10-40 --size 1920x1080 --render-scale 0.75".Split(' '), out var problem);
         Assert.Null(problem);
-        Assert.Equal(("fixtures", "TestMap", (1920, 1080)), (options!.Content, options.Map, options.Size));
+        Assert.Equal(("fixtures", "TestMap", (1920, 1080), 0.75f), (options!.Content, options.Map, options.Size, options.RenderScale));
         Assert.Equal([new KeyPress(Engine.Input.Key.Space, 60, 60), new KeyPress(Engine.Input.Key.W, 10, 40)], options.Presses);
     }
 
