@@ -3,7 +3,8 @@
 # (OUT_DIR defaults to docs/look). Each view is one run of the tree's desktop program under its own Xvfb at 1280x720,
 # driven by held keys and, where minutes of play would be needed, a --content overlay made from that tree's own scene
 # by overlay.py. Writes OUT_DIR/shots/VIEW-before.png and VIEW-after.png at half size and OUT_DIR/sheet.png, all as
-# palette PNGs. Needs ImageMagick (apt-get install imagemagick) and xvfb-run.
+# palette PNGs; with FULL_DIR set, the full-size shots are kept there too. Needs ImageMagick (apt-get install
+# imagemagick) and xvfb-run.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
@@ -67,6 +68,7 @@ for v in "${views[@]}"; do
   name=${v%%|*}
   shot "$before" before "$v" & shot "$after" after "$v" & wait
   for side in before after; do
+    [ -n "${FULL_DIR:-}" ] && mkdir -p "$FULL_DIR" && cp "$work/$name-$side.png" "$FULL_DIR/"
     convert "$work/$name-$side.png" -resize 50% -colors 256 "PNG8:$out/shots/$name-$side.png"
   done
   echo "$name"
