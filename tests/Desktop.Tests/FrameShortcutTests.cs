@@ -72,6 +72,29 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void A_picture_with_see_through_texels_still_blends_on_an_opaque_shape()
+    {
+        // Opaque shapes are drawn without blending, unless their picture has see-through texels: the round coin's
+        // corners are clear (black with no alpha), so the red sky must show there, not black.
+        string content = _dir["coin"];
+        Directory.CreateDirectory(Path.Combine(content, "Scenes"));
+        File.WriteAllText(Path.Combine(content, "Scenes", "Coin.json"), """
+            { "entities": [
+              { "name": "Camera", "position": [0, 4, 0], "rotation": [-90, 0, 0], "components": [ { "$type": "Camera", "fieldOfView": 40, "clearColor": "#FF0000" } ] },
+              { "name": "Sun", "rotation": [-90, 0, 0], "components": [ { "$type": "DirectionalLight" }, { "$type": "AmbientLight", "intensity": 0.5 } ] },
+              { "name": "Coin", "components": [ { "$type": "MeshRenderer", "primitive": "Plane", "size": [2.5, 0, 2.5], "texture": "Images/MoneyIcon/荣誉点", "castShadows": false } ] }
+            ] }
+            """);
+        var image = Shot("coin", new Dictionary<string, string>(), "--content", content, "--scene", "Coin", "--frames", "3");
+
+        // Near a corner of the coin's square, well inside the window.
+        var (cx, cy) = (image.Width / 2, image.Height / 2);
+        int half = (int)(image.Height * 1.25 / (4 * Math.Tan(20 * Math.PI / 180)) / 2 * 0.9);
+        var corner = image[cx - half, cy - half];
+        Assert.True(corner.R > 200 && corner.G < 60 && corner.B < 60, $"corner {corner}");
+    }
+
+    [Fact]
     public void A_model_view_with_a_target_shows_only_the_target()
     {
         string content = _dir["content"];

@@ -7,8 +7,9 @@ namespace PeaParty.Desktop.Graphics;
 /// instanced when many share it, one by one otherwise. Groups and their matrix buffers are kept between
 /// frames, so a steady scene allocates nothing; a group left empty for a frame (a colour being tweened) is put
 /// aside for the next new one, so changing colours allocate nothing either and groups do not pile up.
-/// Opaque groups are drawn nearest first, so the depth test spares the pixels they hide (frames are fill-bound);
-/// see-through ones after them, furthest first, so each blends over what lies behind it.</summary>
+/// Opaque groups are drawn nearest first, so the depth test spares the pixels they hide (frames are fill-bound),
+/// and solid ones (opaque colour and texture) without blending, which the software renderer otherwise does for every
+/// pixel; see-through ones after them, furthest first, so each blends over what lies behind it.</summary>
 internal sealed class MeshBatches : IDisposable
 {
     private const int InstancingThreshold = 4;
@@ -19,8 +20,10 @@ internal sealed class MeshBatches : IDisposable
         public Mesh Mesh;
         public Texture2D Texture;
         public Color Color;
-        /// <summary>In our row-vector form, which in memory is the column order a shader's matrix attribute reads.</summary>
         public bool Tiled;
+        /// <summary>Opaque colour on a texture with no see-through texel: drawn without blending.</summary>
+        public bool Solid;
+        /// <summary>In our row-vector form, which in memory is the column order a shader's matrix attribute reads.</summary>
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
         /// <summary>Distance from the eye to the nearest (opaque) or furthest (see-through) member: the drawing order.</summary>
@@ -47,8 +50,10 @@ internal sealed class MeshBatches : IDisposable
         }
     }
 
-    /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form.</summary>
-    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f, bool tiled = false)
+    /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form. An opaque texture
+    /// with an opaque colour is drawn without blending.</summary>
+    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f, bool tiled = false,
+        bool opaqueTexture = false)
     {
         var key = (meshKey, texture.Id, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A), tiled);
         if (!_byKey.TryGetValue(key, out var g))
@@ -59,6 +64,7 @@ internal sealed class MeshBatches : IDisposable
             g.Texture = texture;
             g.Color = color;
             g.Tiled = tiled;
+            g.Solid = opaqueTexture && color.A == 255;
             _byKey[key] = g;
             _groups.Add(g);
         }
@@ -74,17 +80,25 @@ internal sealed class MeshBatches : IDisposable
     public void DrawOpaque(Material[] materials)
     {
         _groups.Sort(ByOrder);
-        Draw(materials, seeThrough: false);
+        // Solid groups first, all under one blend state (changing it switches the renderer's pixel program).
+        Rlgl.DisableColorBlend();
+        Draw(materials, Pass.Solid);
+        Rlgl.EnableColorBlend();
+        Draw(materials, Pass.OpaqueBlended);
     }
 
     /// <summary>Draws the see-through groups, furthest first, after <see cref="DrawOpaque"/>.</summary>
-    public void DrawSeeThrough(Material[] materials) => Draw(materials, seeThrough: true);
+    public void DrawSeeThrough(Material[] materials) => Draw(materials, Pass.SeeThrough);
 
-    private unsafe void Draw(Material[] materials, bool seeThrough)
+    private enum Pass { Solid, OpaqueBlended, SeeThrough }
+
+    private static Pass PassOf(Group g) => g.Solid ? Pass.Solid : g.Color.A == 255 ? Pass.OpaqueBlended : Pass.SeeThrough;
+
+    private unsafe void Draw(Material[] materials, Pass pass)
     {
         foreach (var g in _groups)
         {
-            if (g.Count == 0 || (g.Color.A < 255) != seeThrough) continue;
+            if (g.Count == 0 || PassOf(g) != pass) continue;
             var single = materials[g.Tiled ? 2 : 0];
             if (g.Count >= InstancingThreshold)
             {

@@ -130,7 +130,7 @@ internal sealed class SceneDrawer : IDisposable
             if (Culling && !frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
             var mesh = _primitives.For(r, PrimitiveMeshes.DetailFor(bounds, distance), out var shape, out int key);
-            _batches.Add(key, mesh, texture, color, shape * world, distance, tiled);
+            _batches.Add(key, mesh, texture, color, shape * world, distance, tiled, _textures.IsOpaque(texture));
             drawn++;
         }
         _batches.DrawOpaque(_materials);
