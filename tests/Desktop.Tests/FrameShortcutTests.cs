@@ -43,6 +43,15 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
         Assert.InRange(Differing(quick, full), 0, 8);
     }
 
+    /// <summary>Writes a scene into a content folder of its own and returns the folder.</summary>
+    private string WriteScene(string folder, string scene, string json)
+    {
+        string content = _dir[folder];
+        Directory.CreateDirectory(Path.Combine(content, "Scenes"));
+        File.WriteAllText(Path.Combine(content, "Scenes", scene + ".json"), json);
+        return content;
+    }
+
     /// <summary>Pixels that differ by more than rounding (the instanced and the single draw's shaders round apart).</summary>
     private static int Differing(PngImage one, PngImage other)
     {
@@ -76,9 +85,7 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
     {
         // Opaque shapes are drawn without blending, unless their picture has see-through texels: the round coin's
         // corners are clear (black with no alpha), so the red sky must show there, not black.
-        string content = _dir["coin"];
-        Directory.CreateDirectory(Path.Combine(content, "Scenes"));
-        File.WriteAllText(Path.Combine(content, "Scenes", "Coin.json"), """
+        string content = WriteScene("coin", "Coin", """
             { "entities": [
               { "name": "Camera", "position": [0, 4, 0], "rotation": [-90, 0, 0], "components": [ { "$type": "Camera", "fieldOfView": 40, "clearColor": "#FF0000" } ] },
               { "name": "Sun", "rotation": [-90, 0, 0], "components": [ { "$type": "DirectionalLight" }, { "$type": "AmbientLight", "intensity": 0.5 } ] },
@@ -97,10 +104,8 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void A_model_view_with_a_target_shows_only_the_target()
     {
-        string content = _dir["content"];
-        Directory.CreateDirectory(Path.Combine(content, "Scenes"));
         // A red wall stands right behind the blue model, in full view of the preview camera.
-        File.WriteAllText(Path.Combine(content, "Scenes", "Preview.json"), """
+        string content = WriteScene("content", "Preview", """
             { "entities": [
               { "name": "Camera", "position": [0, 0, 10], "components": [ { "$type": "Camera", "clearColor": "#000000" } ] },
               { "name": "Sun", "rotation": [-45, 20, 0], "components": [ { "$type": "DirectionalLight" }, { "$type": "AmbientLight", "intensity": 0.5 } ] },
