@@ -48,7 +48,7 @@ public class LightBakerTests
         var ground = Light("Ground")!;
         Assert.Null(ground.Fault());
         Assert.Equal(ground.columns, ground.rows);
-        Assert.InRange(20f / (ground.columns - 1), 0.5f, 1f);
+        Assert.InRange(20f / (ground.columns - 1), 0.5f, 1.5f);
         var wall = Light("Wall")!;
         Assert.True(wall.columns > wall.rows, $"{wall.columns}×{wall.rows} on a wall 20 m long and 1 m thick");
         Assert.Null(Light("Deck"));

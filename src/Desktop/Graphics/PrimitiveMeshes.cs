@@ -69,8 +69,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         var chamfer = r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
         bool baked = r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
         // A box or plane has no round parts: one mesh serves every detail (and its renderers draw as one group).
-        if (baked) detail = ShapeDetail.Fine;
-        else if (r.primitive is PrimitiveKind.Cube or PrimitiveKind.Plane) detail = ShapeDetail.Coarse;
+        if (r.primitive is PrimitiveKind.Cube or PrimitiveKind.Plane) detail = ShapeDetail.Coarse;
         var id = new Shape(r.primitive, proportion, detail, chamfer);
         var entry = baked ? Baked(r.bakedLight!, id) : Plain(id);
         key = entry.Key;

@@ -36,7 +36,7 @@ public class MapLookTests
 
     /// <summary>The ground a player walks on shows where the sun is blocked and where walls and overhangs shade it:
     /// every fixed box or cylinder top one can stand on carries light baked by the generator (unless something lies
-    /// over it, as a lawn over its island), on a grid of about a metre that fits the top, never near black.</summary>
+    /// over most of it, as a lawn over its island), on a grid of a metre or so that fits the top, never near black.</summary>
     [Theory]
     [InlineData("PeaMap")]
     [InlineData("PeaMap2")]
@@ -69,8 +69,8 @@ public class MapLookTests
         }
         Assert.Empty(faults);
 
-        // About a metre apart; a top too large for that has 49 points a side at least.
-        static bool Fits(float metres, int points) => metres / (points - 1) <= 1.1f || points >= 49;
+        // A metre and a half apart at most; a top too large for that has 33 points a side at least.
+        static bool Fits(float metres, int points) => metres / (points - 1) <= 1.5f || points >= 33;
     }
 
     /// <summary>A box or cylinder with a collider of its own, whose top faces the sky and is wide enough to stand on,

@@ -9,9 +9,10 @@ namespace PeaParty.MapGen.Lighting;
 /// walls, overhangs and things standing near), and the result goes into the renderer's <c>bakedLight</c>.</summary>
 internal static class LightBaker
 {
-    /// <summary>Grid points a metre or less apart, at least three a side, at most this many.</summary>
-    private const float Spacing = 0.8f;
-    private const int MostPoints = 49;
+    /// <summary>Grid points 1.2 m apart, at least three a side, at most this many (every vertex costs on the software
+    /// renderer: the hub's lawn of 44 m comes to 33 × 33).</summary>
+    private const float Spacing = 1.2f;
+    private const int MostPoints = 33;
     /// <summary>Tops narrower than this are props, not ground.</summary>
     private const float NarrowestTop = 1f;
     /// <summary>Steeper than this (cosine of the tilt) a top is not walked on.</summary>
