@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
@@ -6,30 +7,15 @@ namespace PeaParty.Desktop.Ui;
 /// <summary>Makes the atlas of an outline font from a font's atlas: the same glyphs grown by a few pixels, so an
 /// outline is one pass of text in the outline colour under the text, not eight offset copies. The atlas pads every
 /// glyph, which leaves room for growth up to the padding. The growth is a square neighbourhood's maximum, rows then
-/// columns, each in three comparisons a pixel whatever the radius (blocks of the window's width, maxima running
-/// forward and backward in each).</summary>
+/// columns, taken over whole vectors of pixels at once: the radius is at most the padding, so a few shifted maxima
+/// a vector are cheaper than any scheme whose cost does not grow with it.</summary>
 internal static class OutlineAtlas
 {
     /// <summary>A texture of the grown glyphs from a font atlas in raylib's grey-and-alpha form.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static unsafe Texture2D Grow(Image atlas, int radius)
     {
         int w = atlas.Width, h = atlas.Height;
-        var alpha = new byte[w * h];
-        byte* px = (byte*)atlas.Data;
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = px[i * 2 + 1];
-        var line = new byte[Math.Max(w, h) + 2 * radius];
-        var forward = new byte[line.Length];
-        var backward = new byte[line.Length];
-        for (int y = 0; y < h; y++) MaxAlong(alpha, y * w, 1, w, radius, line, forward, backward);
-        for (int x = 0; x < w; x++) MaxAlong(alpha, x, w, h, radius, line, forward, backward);
-
-        var grown = new byte[w * h * 2];
-        for (int i = 0; i < alpha.Length; i++)
-        {
-            grown[i * 2] = 255;
-            grown[i * 2 + 1] = alpha[i];
-        }
+        var grown = Grow(new ReadOnlySpan<byte>(atlas.Data, w * h * 2), w, h, radius);
         Texture2D texture;
         fixed (byte* data = grown)
             texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
@@ -37,25 +23,50 @@ internal static class OutlineAtlas
         return texture;
     }
 
-    /// <summary>Replaces each value of one line (length values, step apart from start) by the largest within radius.</summary>
+    /// <summary>Grey-and-alpha pixels (white) whose alpha is the largest within <paramref name="radius"/> pixels
+    /// (a square) of the given grey-and-alpha pixels' alpha; nothing beyond the edges.</summary>
     // Run over every atlas line at start-up: optimised at once rather than first in the slow tier.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MaxAlong(byte[] values, int start, int step, int length, int radius, byte[] line, byte[] forward, byte[] backward)
+    public static byte[] Grow(ReadOnlySpan<byte> greyAlpha, int width, int height, int radius)
     {
-        int window = 2 * radius + 1, padded = length + 2 * radius;
-        // Zeros beyond both ends, so every window is whole.
-        Array.Clear(line, 0, padded);
-        for (int i = 0; i < length; i++) line[radius + i] = values[start + i * step];
-        for (int block = 0; block < padded; block += window)
+        var alpha = new byte[width * height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = greyAlpha[i * 2 + 1];
+
+        // Along rows: each row laid into a line with zeros past both ends, then the maximum of its shifted copies.
+        var across = new byte[alpha.Length];
+        var line = new byte[width + 2 * radius];
+        for (int y = 0; y < height; y++)
         {
-            int end = Math.Min(block + window, padded);
-            forward[block] = line[block];
-            for (int i = block + 1; i < end; i++) forward[i] = Math.Max(forward[i - 1], line[i]);
-            backward[end - 1] = line[end - 1];
-            for (int i = end - 2; i >= block; i--) backward[i] = Math.Max(backward[i + 1], line[i]);
+            alpha.AsSpan(y * width, width).CopyTo(line.AsSpan(radius));
+            var row = across.AsSpan(y * width, width);
+            line.AsSpan(0, width).CopyTo(row);
+            for (int shift = 1; shift <= 2 * radius; shift++) MaxInto(row, line.AsSpan(shift, width));
         }
-        // The window starting at i spans the end of one block (backward[i]) and the start of the next (forward[i + window - 1]).
-        for (int i = 0; i < length; i++)
-            values[start + i * step] = Math.Max(backward[i], forward[i + window - 1]);
+
+        // Along columns: each row the maximum of the rows within the radius.
+        var grown = new byte[alpha.Length * 2];
+        var column = alpha.AsSpan(0, width);
+        for (int y = 0; y < height; y++)
+        {
+            int from = Math.Max(0, y - radius), to = Math.Min(height - 1, y + radius);
+            across.AsSpan(from * width, width).CopyTo(column);
+            for (int other = from + 1; other <= to; other++) MaxInto(column, across.AsSpan(other * width, width));
+            for (int x = 0; x < width; x++)
+            {
+                grown[(y * width + x) * 2] = 255;
+                grown[(y * width + x) * 2 + 1] = column[x];
+            }
+        }
+        return grown;
+    }
+
+    /// <summary>Each value of <paramref name="into"/> becomes the larger of it and the same place of <paramref name="other"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MaxInto(Span<byte> into, ReadOnlySpan<byte> other)
+    {
+        int i = 0;
+        for (; i <= into.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            Vector.Max(new Vector<byte>(into[i..]), new Vector<byte>(other[i..])).CopyTo(into[i..]);
+        for (; i < into.Length; i++) into[i] = Math.Max(into[i], other[i]);
     }
 }
