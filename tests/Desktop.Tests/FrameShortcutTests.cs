@@ -14,7 +14,8 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
     private PngImage Shot(string name, IReadOnlyDictionary<string, string> environment, out string output, params string[] args)
     {
         string shot = _dir[name + ".png"];
-        var run = ProgramRun.Start(display.Name, environment, [.. args, "--screenshot", shot, "--data-dir", _dir[name + "-data"]]);
+        // One data folder for every shot: the day's tasks on the menu are drawn once and then the same.
+        var run = ProgramRun.Start(display.Name, environment, [.. args, "--screenshot", shot, "--data-dir", _dir["data"]]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[Error]", run.Errors);
         output = run.Output;
@@ -26,13 +27,19 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
     private static readonly string[] HubAfterTheHint =
         ["--map", "PeaMap", "--press", "escape@60-62", "--press", "d@80-120", "--frames", "140", "--stats"];
 
+    /// <summary>The main menu, still: its buttons and cards drawn into kept pictures layer by layer, and afresh
+    /// (without the cache) each button as one picture of its layers.</summary>
+    private static readonly string[] MenuAtRest = ["--frames", "40", "--stats"];
+
     [Theory]
-    [InlineData("--no-culling", @"renderers-drawn (\d+) of (\d+)")]
-    [InlineData("--no-ui-cache", @"interface-runs-kept (\d+) of (\d+)")]
-    public void A_frame_drawn_with_a_shortcut_is_the_frame_drawn_in_full(string inFull, string shortcutFigure)
+    [InlineData("--no-culling", @"renderers-drawn (\d+) of (\d+)", false)]
+    [InlineData("--no-ui-cache", @"interface-runs-kept (\d+) of (\d+)", false)]
+    [InlineData("--no-ui-cache", @"interface-runs-kept (\d+) of (\d+)", true)]
+    public void A_frame_drawn_with_a_shortcut_is_the_frame_drawn_in_full(string inFull, string shortcutFigure, bool menu)
     {
-        var quick = Shot("quick", new Dictionary<string, string>(), out string stats, HubAfterTheHint);
-        var full = Shot("full", new Dictionary<string, string>(), [.. HubAfterTheHint, inFull]);
+        string[] run = menu ? MenuAtRest : HubAfterTheHint;
+        var quick = Shot("quick", new Dictionary<string, string>(), out string stats, run);
+        var full = Shot("full", new Dictionary<string, string>(), [.. run, inFull]);
         // The shortcut was taken: fewer renderers drawn than there are, interface runs drawn from their pictures.
         var counts = System.Text.RegularExpressions.Regex.Match(stats, shortcutFigure);
         Assert.True(counts.Success, stats);

@@ -18,6 +18,7 @@ internal sealed class CanvasDrawer : IDisposable
     private readonly Dictionary<(Canvas canvas, int run), CachedLayer> _layers = new();
     private readonly List<(Canvas, int)> _gone = new();
     private readonly KeepScratch _scratch = new();
+    private readonly ButtonFaces _buttons = new();
     private readonly Action<Action<Rect>?> _drawRun;
     private IReadOnlyList<UiGraphic> _graphics = [];
     private int _from, _to, _frame;
@@ -35,7 +36,7 @@ internal sealed class CanvasDrawer : IDisposable
     public (int Kept, int Of) LastFrame { get; private set; }
 
     /// <summary>Bytes the kept pictures hold.</summary>
-    public long Bytes => _layers.Values.Sum(l => l.Bytes);
+    public long Bytes => _layers.Values.Sum(l => l.Bytes) + _buttons.Bytes;
 
     public void Draw(UiSystem ui)
     {
@@ -70,6 +71,7 @@ internal sealed class CanvasDrawer : IDisposable
         }
         LastFrame = (kept, runs);
         _scratch.Release();
+        _buttons.EndFrame();
         ForgetUnused();
     }
 
@@ -79,11 +81,16 @@ internal sealed class CanvasDrawer : IDisposable
         return layer;
     }
 
+    /// <summary>Draws the run's graphics; into a kept picture (<paramref name="touched"/> given) buttons are drawn layer
+    /// by layer, as the picture is made once, and on the screen as one picture each.</summary>
     private void DrawRun(Action<Rect>? touched)
     {
         for (int i = _from; i < _to; i++)
         {
-            var area = DrawGraphic(_graphics[i]);
+            Rect area = default;
+            int drawn = touched is null ? _buttons.TryDraw(_graphics, i, _to, out area) : 0;
+            if (drawn > 0) i += drawn - 1;
+            else area = DrawGraphic(_graphics[i]);
             if (touched is not null && !area.IsEmpty) touched(area);
         }
     }
@@ -137,5 +144,6 @@ internal sealed class CanvasDrawer : IDisposable
         foreach (var layer in _layers.Values) layer.Dispose();
         _layers.Clear();
         _scratch.Dispose();
+        _buttons.Dispose();
     }
 }

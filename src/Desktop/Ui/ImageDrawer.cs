@@ -41,7 +41,7 @@ internal sealed class ImageDrawer(TextureCache textures)
         return shown;
     }
 
-    private static void DrawPlain(Rect r, float radiusPixels, Color tint)
+    public static void DrawPlain(Rect r, float radiusPixels, Color tint)
     {
         float shortSide = Math.Min(r.Width, r.Height);
         // A dim over the whole screen is laid out thousands of pixels past its edges: only the screen's part is drawn.
