@@ -21,4 +21,12 @@ public sealed class BoxCollider : Collider
         AddConvex(new BoxShape(extents.ToJ()), frame, Quaternion.Identity, into);
         return true;
     }
+
+    internal override bool Resize(in ShapeFrame frame)
+    {
+        var extents = PhysicsMath.Abs(size * frame.Scale);
+        if (extents.X <= 0 || extents.Y <= 0 || extents.Z <= 0 || !KeptConvex(frame, Quaternion.Identity, out BoxShape? box)) return false;
+        box.Size = extents.ToJ();
+        return true;
+    }
 }

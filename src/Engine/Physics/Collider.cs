@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -77,15 +78,43 @@ public abstract class Collider : Component
     /// always built anew.</summary>
     internal virtual Vector4? ShapeSize => null;
 
+    /// <summary>Fits the kept shapes to a new frame and size in place (a mole grown big, a swelling ball) instead of
+    /// building new ones; false when their make-up would change, and the collider is then built anew.</summary>
+    internal virtual bool Resize(in ShapeFrame frame) => false;
+
     /// <summary>Adds one convex shape centred at the collider's centre, wrapped when it is offset or turned.</summary>
     private protected static void AddConvex(RigidBodyShape shape, in ShapeFrame frame, Quaternion localTurn, List<RigidBodyShape> into)
     {
+        var (turn, wrapped) = Placement(frame, localTurn);
+        into.Add(wrapped ? new TransformedShape(shape, frame.Center.ToJ(), JMatrix.CreateFromQuaternion(turn.ToJ())) : shape);
+    }
+
+    /// <summary>The kept convex shape of this kind, its wrapper (if any) moved and turned to the frame, for the caller
+    /// to resize; false when the kept shape is of another kind or wrapped otherwise than the frame needs.</summary>
+    private protected bool KeptConvex<T>(in ShapeFrame frame, Quaternion localTurn, [NotNullWhen(true)] out T? shape) where T : RigidBodyShape
+    {
+        shape = null;
+        if (Shapes.Count != 1) return false;
+        var (turn, wrapped) = Placement(frame, localTurn);
+        switch (Shapes[0])
+        {
+            case TransformedShape { OriginalShape: T inner } wrapper when wrapped:
+                wrapper.Translation = frame.Center.ToJ();
+                wrapper.Transformation = JMatrix.CreateFromQuaternion(turn.ToJ());
+                shape = inner;
+                return true;
+            case T plain when !wrapped:
+                shape = plain;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static (Quaternion turn, bool wrapped) Placement(in ShapeFrame frame, Quaternion localTurn)
+    {
         var turn = Quaternion.Normalize(frame.Rotation * localTurn);
-        bool turned = MathF.Abs(turn.W) < 0.999999f;
-        if (frame.Center == Vector3.Zero && !turned) { into.Add(shape); return; }
-        var matrix = JMatrix.CreateFromQuaternion(turn.ToJ());
-        var offset = frame.Center.ToJ();
-        into.Add(new TransformedShape(shape, offset, matrix));
+        return (turn, frame.Center != Vector3.Zero || MathF.Abs(turn.W) < 0.999999f);
     }
 }
 

@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var owner = FindOwner(c);
         c.Owner = owner;
         var frame = FrameOf(c, owner);
-        bool ok = KeptShapesFit(c, owner, frame) || Build(c, owner, frame);
+        bool ok = KeptShapesFit(c, owner, frame) || ResizedKeptShapes(c, owner, frame) || Build(c, owner, frame);
         c.AppliedFrame = frame;
         c.AppliedTrigger = c.isTrigger;
         c.SyncedVersion = c.Transform.Version;
@@ -213,6 +213,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>The shapes kept from the collider's last attach still fit: the same body, place, scale and size.</summary>
     private static bool KeptShapesFit(Collider c, Body? owner, in ShapeFrame frame) =>
         c.Shapes.Count > 0 && c.ShapesFor == owner && c.ShapeSize is { } size && size == c.ShapesSize && SameFrame(frame, c.AppliedFrame);
+
+    /// <summary>The kept shapes, for the same body, fitted in place to a new scale, place or size.</summary>
+    private static bool ResizedKeptShapes(Collider c, Body? owner, in ShapeFrame frame)
+    {
+        if (c.Shapes.Count == 0 || c.ShapesFor != owner || c.ShapeSize is not { } size || !c.Resize(frame)) return false;
+        c.ShapesSize = size;
+        return true;
+    }
 
     private bool Build(Collider c, Body? owner, in ShapeFrame frame)
     {

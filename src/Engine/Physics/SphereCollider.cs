@@ -12,8 +12,7 @@ public sealed class SphereCollider : Collider
 
     internal override bool BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
-        var s = PhysicsMath.Abs(frame.Scale);
-        float r = radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        float r = ScaledRadius(frame);
         if (!(r > 0))
         {
             World.Log.Error($"SphereCollider on '{Transform.Path}': radius {r} must be positive; collider skipped.");
@@ -21,5 +20,19 @@ public sealed class SphereCollider : Collider
         }
         AddConvex(new SphereShape(r), frame, Quaternion.Identity, into);
         return true;
+    }
+
+    internal override bool Resize(in ShapeFrame frame)
+    {
+        float r = ScaledRadius(frame);
+        if (!(r > 0) || !KeptConvex(frame, Quaternion.Identity, out SphereShape? sphere)) return false;
+        sphere.Radius = r;
+        return true;
+    }
+
+    private float ScaledRadius(in ShapeFrame frame)
+    {
+        var s = PhysicsMath.Abs(frame.Scale);
+        return radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 }

@@ -83,6 +83,11 @@ public class AI_BaseTests
         Assert.Equal(AIState.Walk, ai.nowAIState);
         host.StepSeconds(0.15f);
         Assert.Equal(AIState.Jump, ai.nowAIState);
+
+        // Switched off mid-hop (a runner leaving the race), the figure does not finish the hop behind the scenes.
+        ai.Entity.SetActive(false);
+        host.StepSeconds(0.3f);
+        Assert.Equal(AIState.Jump, ai.nowAIState);
     }
 
     [Fact]
