@@ -14,7 +14,7 @@ public static class MapsBench
 {
     private const float Frame = 1f / 60f;
     private const double MinimumShowSeconds = 2.0;
-    private const int WarmFrames = 600, Frames = 3600;
+    private const int WarmFrames = 1200, Frames = 3600;
     private const double TargetP99Ms = 0.5, TargetLoadMs = 100;
 
     public static int Run(string[] args)

@@ -103,11 +103,18 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _bodies.Remove(body);
     }
 
+    private void RemoveNative(RigidBody native)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Remove(native);
+        CountLibrary(before);
+    }
+
     /// <summary>A body at its end gives its parked native body back.</summary>
     internal void Release(Body body)
     {
         if (body.Spare is null) return;
-        _world.Remove(body.Spare);
+        RemoveNative(body.Spare);
         body.Spare = null;
     }
 
@@ -134,7 +141,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         c.Shapes.Clear();
         c.ShapesFor = null;
         if (c.SpareHolder is null) return;
-        _world.Remove(c.SpareHolder);
+        RemoveNative(c.SpareHolder);
         c.SpareHolder = null;
     }
 
@@ -143,8 +150,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (!_dirty.Contains(c)) _dirty.Add(c);
     }
 
-    /// <summary>Puts every collider that joined, left its body or changed onto the right native body.</summary>
-    internal void AttachPending()
+    /// <summary>Puts every collider that joined, left its body or changed onto the right native body now rather than
+    /// at the next step: a pool builds the physics of the copies it hides while its level loads, so that their first
+    /// show in the middle of a match builds nothing.</summary>
+    public void AttachPending()
     {
         if (_dirty.Count == 0) return;
         for (int i = 0; i < _dirty.Count; i++)

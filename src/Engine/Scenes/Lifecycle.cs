@@ -87,7 +87,9 @@ internal sealed class Lifecycle
     private readonly Stack<List<Entity>> _spareEntities = new();
     private readonly Stack<List<Component>> _spareComponents = new();
 
-    private static List<T> Rent<T>(Stack<List<T>> spare) => spare.Count > 0 ? spare.Pop() : new List<T>();
+    // A new list has room for a sizeable subtree, so destroying or switching a bigger one than before mid-match
+    // does not grow it.
+    private static List<T> Rent<T>(Stack<List<T>> spare) => spare.Count > 0 ? spare.Pop() : new List<T>(32);
 
     private static void GiveBack<T>(Stack<List<T>> spare, List<T> list)
     {

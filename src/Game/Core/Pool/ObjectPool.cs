@@ -1,4 +1,5 @@
 using PeaParty.Engine.Content;
+using PeaParty.Engine.Physics;
 using PeaParty.Engine.Scenes;
 
 namespace PeaParty.Game.Core.Pool;
@@ -50,6 +51,8 @@ public sealed class ObjectPool : Manager<ObjectPool>
             entity.Destroy();
             return null;
         }
+        // Built before it is hidden: the shapes are kept, so its first show mid-match builds nothing.
+        World.FindSystem<PhysicsWorld>()?.AttachPending();
         entity.SetActive(false);
         return obj;
     }
