@@ -95,11 +95,12 @@ internal static class LatheMesh
         int rings = top is null ? 1 : Math.Max(1, (top.columns - 1) / 2);
         var cap = new ProfilePoint[rings + 1];
         for (int k = 0; k <= rings; k++) cap[k] = new(rim * k / rings, 0.5f, 0, 1);
-        return Build([
-            cap,
-            [new(rim, 0.5f, 0, 1), new(0.5f, upper, 1, 0), new(0.5f, lower, 1, 0), new(rim, -0.5f, 0, -1)],
-            [new(rim, -0.5f, 0, -1), new(0, -0.5f, 0, -1)],
-        ], slices, top is null ? null : (p, n) => n.Y > 0.5f ? top.Sample(p.X + 0.5f, p.Z + 0.5f) : 1f);
+        // Without chamfers the side is a plain band with hard edges at the caps.
+        ProfilePoint[] side = bevel == Vector2.Zero
+            ? [new(0.5f, 0.5f, 1, 0), new(0.5f, -0.5f, 1, 0)]
+            : [new(rim, 0.5f, 0, 1), new(0.5f, upper, 1, 0), new(0.5f, lower, 1, 0), new(rim, -0.5f, 0, -1)];
+        return Build([cap, side, [new(rim, -0.5f, 0, -1), new(0, -0.5f, 0, -1)]], slices,
+            top is null ? null : (p, n) => n.Y > 0.5f ? top.Sample(p.X + 0.5f, p.Z + 0.5f) : 1f);
     }
 
     /// <summary>A cone of base diameter 1 and height 1, centred, apex up.</summary>

@@ -66,8 +66,10 @@ internal sealed class PrimitiveMeshes : IDisposable
                 shape = Matrix4x4.CreateScale(s);
                 break;
         }
-        var chamfer = r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
-        bool baked = r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
+        // A rounded edge a few pixels across is not seen, but its triangles are paid for: far shapes go without.
+        var chamfer = detail != ShapeDetail.Far && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder
+            ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
+        bool baked = detail != ShapeDetail.Far && r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
         // A box or plane has no round parts: one mesh serves every detail (and its renderers draw as one group).
         if (r.primitive is PrimitiveKind.Cube or PrimitiveKind.Plane) detail = ShapeDetail.Coarse;
         var id = new Shape(r.primitive, proportion, detail, chamfer);
@@ -138,17 +140,21 @@ internal sealed class PrimitiveMeshes : IDisposable
 
 /// <summary>How wide a box's or cylinder's rounded edges are along each of its axes, as a share of the unit mesh's
 /// side, kept in steps of a fifth so that shapes of about the same size share one mesh (and draw as one group).
-/// In metres the edge is about the same on every shape; thin shapes get one in proportion.</summary>
+/// In metres the edge is about the same on every shape; thinner ones get one in proportion, and thin posts none.</summary>
 internal readonly record struct Chamfer(int X, int Y, int Z)
 {
     private const float EdgeMetres = 0.08f, MostOfThinnest = 0.2f, Step = 1.2f, LeastShare = 0.002f;
+    /// <summary>Posts, rails and stems thinner than this keep sharp edges: theirs would be too narrow to see.</summary>
+    private const float ThinnestRounded = 0.3f;
 
     /// <summary>The edges of a unit shape drawn with this matrix (shape size times world transform).</summary>
     public static Chamfer Of(in Matrix4x4 m)
     {
         float x = new Vector3(m.M11, m.M12, m.M13).Length(), y = new Vector3(m.M21, m.M22, m.M23).Length(),
             z = new Vector3(m.M31, m.M32, m.M33).Length();
-        float edge = Math.Min(EdgeMetres, MostOfThinnest * Math.Min(x, Math.Min(y, z)));
+        float thinnest = Math.Min(x, Math.Min(y, z));
+        if (thinnest < ThinnestRounded) return default;
+        float edge = Math.Min(EdgeMetres, MostOfThinnest * thinnest);
         return new Chamfer(Quantize(edge, x), Quantize(edge, y), Quantize(edge, z));
     }
 

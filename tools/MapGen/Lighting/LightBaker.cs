@@ -22,6 +22,9 @@ internal static class LightBaker
     private const float ShadowDepth = 0.42f, OcclusionDepth = 0.75f, Darkest = 0.5f;
     /// <summary>How far a shadow caster or an occluder can stand from a point and still darken it, in metres.</summary>
     private const float SunReach = 15f, OcclusionReach = 2.2f;
+    /// <summary>A shape this close over a point of a top hides it.</summary>
+    private const float HiddenUnder = 0.3f;
+    /// <summary>Rays start this far above the top, clear of the face they leave.</summary>
     private const float Lift = 0.03f;
     /// <summary>Flowers and pebbles throw no baked shade: it would be a speck that costs grid lines.</summary>
     private const float SmallestCaster = 0.6f;
@@ -49,7 +52,7 @@ internal static class LightBaker
     }
 
     /// <summary>A fixed box or cylinder with a wide top turned to the sky.</summary>
-    public static bool IsGround(PlacedShape s)
+    private static bool IsGround(PlacedShape s)
     {
         if (!s.Fixed || s.Kind is not (PrimitiveKind.Cube or PrimitiveKind.Cylinder)) return false;
         var (up, acrossX, acrossZ) = TopAxes(s);
@@ -61,8 +64,8 @@ internal static class LightBaker
         (Vector3.TransformNormal(Vector3.UnitY, s.World), Vector3.TransformNormal(Vector3.UnitX * s.Half.X * 2f, s.World),
             Vector3.TransformNormal(Vector3.UnitZ * s.Half.Z * 2f, s.World));
 
-    /// <summary>Whether other shapes lie over three quarters of the top or more (the ground under a lawn laid on it, a
-    /// cliff under its island): what little shows is not worth the vertices.</summary>
+    /// <summary>Whether other shapes lie on or just over three quarters of the top or more (the ground under a lawn laid
+    /// on it, a cliff under its island): what little shows is not worth the vertices.</summary>
     private static bool IsCovered(PlacedShape s, List<PlacedShape> others)
     {
         const int Probes = 9;
@@ -72,7 +75,7 @@ internal static class LightBaker
             for (int j = 0; j < Probes; j++)
             {
                 var point = TopPoint(s, (i + 0.5f) / Probes, (j + 0.5f) / Probes) + up * 0.002f;
-                if (others.Any(o => o != s && o.Hit(point, up, 0f) is not null)) covered++;
+                if (others.Any(o => o != s && o.Hit(point, up, HiddenUnder) is not null)) covered++;
             }
         return covered * 4 > Probes * Probes * 3;
     }
