@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Steady frames per second (vsync off) and processor ms per steady frame of the main menu and every map, at
+# Steady frames per second (vsync off) and processor ms per steady frame (all threads, and the loop's own) of the
+# main menu and every map, at
 # 1280x720 and 1920x1080, for one or more built trees side by side (default: this one), e.g. before and after
 # a change: bench/map-fps.sh /tmp/before .   The trees take turns on every scene and size, so load from other
 # programs falls on all of them alike. Each run plays SECONDS_PER_RUN (8) seconds under its own Xvfb; the map's
@@ -23,9 +24,10 @@ for scene in "${scenes[@]}"; do
       [ "$scene" != menu ] && args+=(--map "$scene" --press escape@175-177)
       out=$(xvfb-run -a -s "-screen 0 ${size}x24" "$t/src/Desktop/bin/Release/net10.0/PeaParty" "${args[@]}" 2>/dev/null || true)
       fps=$(sed -n 's/^steady-fps //p' <<<"$out"); cpu=$(sed -n 's/^cpu-ms-per-frame //p' <<<"$out")
+      main=$(sed -n 's/^main-thread-ms-per-frame //p' <<<"$out")
       ok=$(awk -v f="${fps:-0}" -v t="$target" 'BEGIN { print (f >= t) ? "ok" : "MISS" }')
       [ "$ok" = ok ] || miss=1
-      echo "$scene $size steady fps ($t) | >= $target | ${fps:-?} (cpu ${cpu:-?} ms/frame) | $ok"
+      echo "$scene $size steady fps ($t) | >= $target | ${fps:-?} (cpu ${cpu:-?}, main thread ${main:-?} ms/frame) | $ok"
     done
   done
 done
