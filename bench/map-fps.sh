@@ -1,8 +1,7 @@
 #!/usr/bin/env bash
 # Steady frames per second (vsync off) and processor ms per steady frame (all threads, and the loop's own) of the
-# main menu and every map, at
-# 1280x720 and 1920x1080, for one or more built trees side by side (default: this one), e.g. before and after
-# a change: bench/map-fps.sh /tmp/before .   The trees take turns on every scene and size, so load from other
+# main menu and every map, at 1280x720 and 1920x1080, for one or more built trees side by side (default: this
+# one), e.g. before and after a change: bench/map-fps.sh /tmp/before .   The trees take turns on every scene and size, so load from other
 # programs falls on all of them alike. Each run plays SECONDS_PER_RUN (8) seconds under its own Xvfb; the map's
 # start hint is closed with Esc. SCENES picks scenes (default: the menu and every map); EXTRA adds options to
 # every run (e.g. EXTRA="--render-scale 1"). Targets: 60 at 720p, 90 at 1080p (a screen that keeps 60 with
