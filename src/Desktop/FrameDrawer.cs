@@ -19,6 +19,9 @@ internal sealed class FrameDrawer : IDisposable
     private readonly ModelViews _views;
     private readonly CanvasDrawer _canvases;
     private readonly ScaledView _view;
+    /// <summary>Whether the main view showed anything last frame: the menu's camera sees no renderer and no sky, and
+    /// stretching its plain clear over the window would cost a whole pass of the window's pixels for nothing.</summary>
+    private bool _viewShowedAnything = true;
     private readonly bool _interface;
 
     /// <param name="renderScale">The 3D view's share of the window's width and height; null: as many pixels as a
@@ -45,9 +48,11 @@ internal sealed class FrameDrawer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (rendering.MainCamera is { } camera)
         {
-            bool scaled = _view.Begin(width, height, out int viewWidth, out int viewHeight);
+            bool scaled = _viewShowedAnything && _view.Begin(width, height);
+            var (viewWidth, viewHeight) = scaled ? _view.Size : (width, height);
             _scene.Draw(rendering, camera, (float)viewWidth / Math.Max(viewHeight, 1));
             if (scaled) _view.EndAndShow(width, height);
+            _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;
         }
         else Raylib.ClearBackground(Color.Black);
         if (!_interface) return;

@@ -7,7 +7,8 @@ namespace PeaParty.Desktop.Graphics;
 /// <summary>Builds round shapes by turning profiles about the Y axis. A profile is a polyline of points
 /// (distance from the axis, height) with the outward normal in that plane, listed from the top down so the
 /// faces wind counter-clockwise seen from outside; separate polylines give hard edges (caps). A shade, when given,
-/// colours each vertex by its place and normal (grey, 0 to 1).</summary>
+/// colours each vertex by its place and normal (grey, 0 to 1). Where a profile touches the axis (a pole, a cap's
+/// centre, a cone's tip) its ring is one point, and only the triangles with area are made.</summary>
 internal static class LatheMesh
 {
     public readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
@@ -18,7 +19,7 @@ internal static class LatheMesh
         foreach (var p in profiles)
         {
             vertexCount += p.Length * (slices + 1);
-            triangleCount += (p.Length - 1) * slices * 2;
+            for (int i = 0; i + 1 < p.Length; i++) triangleCount += slices * ((OnAxis(p[i]) ? 0 : 1) + (OnAxis(p[i + 1]) ? 0 : 1));
         }
         var mesh = new Mesh { VertexCount = vertexCount, TriangleCount = triangleCount };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
@@ -60,13 +61,15 @@ internal static class LatheMesh
                 for (int j = 0; j < slices; j++)
                 {
                     int a = first + i * (slices + 1) + j, b = a + slices + 1, c = a + 1, d = b + 1;
-                    mesh.Indices[t++] = (ushort)a; mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)c;
-                    mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)d; mesh.Indices[t++] = (ushort)c;
+                    if (!OnAxis(profile[i])) { mesh.Indices[t++] = (ushort)a; mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)c; }
+                    if (!OnAxis(profile[i + 1])) { mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)d; mesh.Indices[t++] = (ushort)c; }
                 }
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private static bool OnAxis(ProfilePoint p) => MathF.Abs(p.Radius) < 1e-6f;
 
     /// <summary>A capsule of diameter 1 and the given total height (at least 1), centred.</summary>
     public static Mesh Capsule(float height, int slices, int ringsPerCap)

@@ -45,11 +45,15 @@ internal sealed class ScaledView(float? scale) : IDisposable
         return s >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
     }
 
+    /// <summary>The size of the target the view is being drawn into.</summary>
+    public (int Width, int Height) Size => (_target.Texture.Width, _target.Texture.Height);
+
     /// <summary>Starts drawing the view for a window of this size: into the smaller target when the view is drawn
-    /// smaller (true; finish with <see cref="EndAndShow"/>), else nothing changes and the view goes on the window.</summary>
-    public bool Begin(int windowWidth, int windowHeight, out int width, out int height)
+    /// smaller (true; finish with <see cref="EndAndShow"/>; <see cref="Size"/> tells its size), else nothing changes
+    /// and the view goes on the window.</summary>
+    public bool Begin(int windowWidth, int windowHeight)
     {
-        (width, height) = SizeFor(windowWidth, windowHeight, scale);
+        var (width, height) = SizeFor(windowWidth, windowHeight, scale);
         if (width == windowWidth && height == windowHeight) return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
