@@ -8,8 +8,8 @@ using PeaParty.Engine.Rendering;
 using Raylib_cs;
 
 // Draws the primitives of a scene (read through the engine once, at start) with one DrawMesh each for the given
-// seconds, vsync off, and prints the frame rate after a warm-up of a second. The meshes, their detail, the matrices,
-// the shader and its light are the host's own; nothing is culled, batched or ordered. A scene with pictures on its
+// seconds, vsync off, and prints the frame rate and the processor ms per frame (all threads) after a warm-up of a
+// second. The meshes, their detail, the matrices, the shader and its light are the host's own; nothing is culled, batched or ordered. A scene with pictures on its
 // shapes, models, shadows, particles or a sky is refused: those are not drawn here.
 if (args.Length < 2 || !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
 {
@@ -54,6 +54,7 @@ var light = SceneDrawer.Light(scene, new Atmosphere(), open: false, far);
 var clock = Stopwatch.StartNew();
 long frames = 0, warmFrames = 0;
 double warmSeconds = double.NaN;
+var warmProcessor = TimeSpan.Zero;
 for (bool last = false; !last && !Raylib.WindowShouldClose();)
 {
     last = clock.Elapsed.TotalSeconds >= seconds;
@@ -71,7 +72,7 @@ for (bool last = false; !last && !Raylib.WindowShouldClose();)
     }
     Raylib.EndMode3D();
     frames++;
-    if (double.IsNaN(warmSeconds) && clock.Elapsed.TotalSeconds >= WarmUpSeconds) (warmSeconds, warmFrames) = (clock.Elapsed.TotalSeconds, frames);
+    if (double.IsNaN(warmSeconds) && clock.Elapsed.TotalSeconds >= WarmUpSeconds) (warmSeconds, warmFrames, warmProcessor) = (clock.Elapsed.TotalSeconds, frames, ProcessorTime());
     if (screenshot is not null && last)
     {
         Rlgl.DrawRenderBatchActive();
@@ -82,8 +83,16 @@ for (bool last = false; !last && !Raylib.WindowShouldClose();)
     Raylib.EndDrawing();
 }
 double steady = double.IsNaN(warmSeconds) ? 0 : (frames - warmFrames) / (clock.Elapsed.TotalSeconds - warmSeconds);
+double processorMs = frames > warmFrames ? (ProcessorTime() - warmProcessor).TotalMilliseconds / (frames - warmFrames) : 0;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"steady-fps {steady:F1}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu-ms-per-frame {processorMs:F2}"));
 primitives.Dispose();
 shader.Dispose();
 Raylib.CloseWindow();
 return 0;
+
+static TimeSpan ProcessorTime()
+{
+    using var self = Process.GetCurrentProcess();
+    return self.TotalProcessorTime;
+}

@@ -4,24 +4,35 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>An instanced draw whose matrix buffer is kept and refilled: raylib's own instanced draw makes and
+/// <summary>One copy of an instanced mesh: where it stands (our row-vector form, which in memory is the column order
+/// a shader's matrix attribute reads) and its colour, which multiplies the material's.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct Instance
+{
+    public Matrix4x4 World;
+    public Vector4 Color;
+}
+
+/// <summary>An instanced draw whose instance buffer is kept and refilled: raylib's own instanced draw makes and
 /// frees a buffer on every call, which on the software renderer cost more than drawing small groups one by one.
-/// It sets what that draw sets for our shader: colour, texture, the view-projection and the instance matrices
-/// on the shader's instance attribute.</summary>
+/// It sets what that draw sets for our shader: colour, texture, the view-projection, and each copy's matrix and
+/// colour on the shader's instance attributes (so copies of one mesh in many colours are one draw).</summary>
 internal sealed class InstanceBuffer : IDisposable
 {
     private const int GlFloat = 0x1406;
-    private static readonly int MatrixBytes = sizeof(float) * 16;
+    private static readonly int InstanceBytes = Marshal.SizeOf<Instance>();
+    /// <summary>Where the lit shader's instanced programs read a copy's colour (after the four matrix columns).</summary>
+    private const uint ColorAttribute = 12;
 
     private uint _vbo;
     private int _capacity;
-    /// <summary>What the buffer holds: a group that did not move is not uploaded again (and the renderer need not wait
+    /// <summary>What the buffer holds: a group that did not change is not uploaded again (and the renderer need not wait
     /// for the last frame's draws to finish with the buffer before it can be refilled).</summary>
-    private Matrix4x4[] _held = [];
+    private Instance[] _held = [];
     private int _heldCount;
 
-    /// <summary>Draws the mesh once per matrix (our row-vector form) with the material's shader and albedo map.</summary>
-    public unsafe void Draw(Mesh mesh, Material material, Matrix4x4[] matrices, int count)
+    /// <summary>Draws the mesh once per instance with the material's shader and albedo map.</summary>
+    public unsafe void Draw(Mesh mesh, Material material, Instance[] instances, int count)
     {
         var shader = material.Shader;
         var map = material.Maps[(int)MaterialMapIndex.Albedo];
@@ -34,27 +45,23 @@ internal sealed class InstanceBuffer : IDisposable
         {
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
             _capacity = Math.Max(count, _capacity * 2);
-            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
-            _held = new Matrix4x4[_capacity];
+            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * InstanceBytes, true);
+            _held = new Instance[_capacity];
             _heldCount = 0;
         }
-        var shown = matrices.AsSpan(0, count);
+        var shown = instances.AsSpan(0, count);
         if (count != _heldCount || !MemoryMarshal.AsBytes(shown).SequenceEqual(MemoryMarshal.AsBytes(_held.AsSpan(0, count))))
         {
-            fixed (Matrix4x4* data = matrices) Rlgl.UpdateVertexBuffer(_vbo, data, count * MatrixBytes, 0);
+            fixed (Instance* data = instances) Rlgl.UpdateVertexBuffer(_vbo, data, count * InstanceBytes, 0);
             shown.CopyTo(_held);
             _heldCount = count;
         }
         else Rlgl.EnableVertexBuffer(_vbo);
         // The lit shader keeps its instance attribute in the model-matrix slot, as raylib 5.5 expects.
-        // The mesh's vertex array is shared by every group of that mesh: point its instance attribute at ours.
+        // The mesh's vertex array is shared by every group of that mesh: point its instance attributes at ours.
         uint at = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        for (uint column = 0; column < 4; column++)
-        {
-            Rlgl.EnableVertexAttribute(at + column);
-            Rlgl.SetVertexAttribute(at + column, 4, GlFloat, false, MatrixBytes, (int)column * 16);
-            Rlgl.SetVertexAttributeDivisor(at + column, 1);
-        }
+        for (uint column = 0; column < 4; column++) PerInstance(at + column, (int)column * 16);
+        PerInstance(ColorAttribute, Marshal.OffsetOf<Instance>(nameof(Instance.Color)).ToInt32());
         Rlgl.DisableVertexBuffer();
 
         // Our row-vector products, handed over in raylib's column form.
@@ -76,6 +83,13 @@ internal sealed class InstanceBuffer : IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
+    }
+
+    private static void PerInstance(uint attribute, int offset)
+    {
+        Rlgl.EnableVertexAttribute(attribute);
+        Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, InstanceBytes, offset);
+        Rlgl.SetVertexAttributeDivisor(attribute, 1);
     }
 
     public void Dispose()

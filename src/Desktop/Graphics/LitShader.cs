@@ -11,8 +11,8 @@ internal readonly record struct SceneLight(
     float Floor, float Rim, Vector3 FogColor, float FogStart, float FogEnd);
 
 /// <summary>The lit look of every surface, with the colour and texture of the material times the mesh's vertex
-/// colours (baked shade). Four programs share the lighting: per draw (model matrix uniform) or instanced, each with
-/// the shape's UVs or with the texture tiled in world space.</summary>
+/// colours (baked shade). Four programs share the lighting: per draw (model matrix uniform) or instanced (each copy's
+/// matrix and colour), each with the shape's UVs or with the texture tiled in world space.</summary>
 internal sealed class LitShader : IDisposable
 {
     // The light is worked out per vertex: the software renderer pays per pixel, and the sun, fill and sky terms are
@@ -24,6 +24,7 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         #ifdef INSTANCED
         layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -64,7 +65,11 @@ internal sealed class LitShader : IDisposable
         #else
             fragTexCoord = vertexTexCoord;
         #endif
+        #ifdef INSTANCED
+            fragColor = vertexColor * instanceColor;
+        #else
             fragColor = vertexColor;
+        #endif
             // Wrapped and softly stepped sun: the terminator is a gentle band, not a black cut.
             float sun = smoothstep(0.0, 1.0, clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0));
             float fill = max(dot(n, -fillDirection), 0.0);

@@ -3,28 +3,30 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>Collects a frame's primitive draws by mesh, texture and colour, then draws each group:
-/// instanced when many share it, one by one otherwise. Groups and their matrix buffers are kept between
-/// frames, so a steady scene allocates nothing; a group left empty for a frame (a colour being tweened) is put
-/// aside for the next new one, so changing colours allocate nothing either and groups do not pile up.
+/// <summary>Collects a frame's primitive draws by mesh and texture, then draws each group: instanced when many share
+/// it (each copy with its own colour), one by one otherwise. Groups and their instance buffers are kept between
+/// frames, so a steady scene allocates nothing. See-through copies are grouped by colour as well, each colour sorted
+/// by its furthest copy; a group left empty for a frame (a colour being tweened) is put aside for the next new one,
+/// so changing colours allocate nothing either and groups do not pile up.
 /// Opaque groups are drawn nearest first, so the depth test spares the pixels they hide (frames are fill-bound),
 /// and solid ones (opaque colour and texture) without blending, which the software renderer otherwise does for every
 /// pixel; see-through ones after them, furthest first, so each blends over what lies behind it.</summary>
 internal sealed class MeshBatches : IDisposable
 {
     private const int InstancingThreshold = 4;
+    /// <summary>The colour part of an opaque group's key: opaque copies of a mesh share a group whatever their colour.</summary>
+    private const uint AnyOpaqueColour = uint.MaxValue;
+
+    private enum Pass { Solid, OpaqueBlended, SeeThrough }
 
     private sealed class Group
     {
         public (int mesh, uint texture, uint color, bool tiled) Key;
         public Mesh Mesh;
         public Texture2D Texture;
-        public Color Color;
         public bool Tiled;
-        /// <summary>Opaque colour on a texture with no see-through texel: drawn without blending.</summary>
-        public bool Solid;
-        /// <summary>In our row-vector form, which in memory is the column order a shader's matrix attribute reads.</summary>
-        public Matrix4x4[] Matrices = new Matrix4x4[8];
+        public Pass Pass;
+        public Instance[] Members = new Instance[8];
         public int Count;
         /// <summary>Distance from the eye to the nearest (opaque) or furthest (see-through) member: the drawing order.</summary>
         public float Order;
@@ -55,24 +57,25 @@ internal sealed class MeshBatches : IDisposable
     public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f, bool tiled = false,
         bool opaqueTexture = false)
     {
-        var key = (meshKey, texture.Id, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A), tiled);
+        var pass = color.A < 255 ? Pass.SeeThrough : opaqueTexture ? Pass.Solid : Pass.OpaqueBlended;
+        uint colourKey = pass == Pass.SeeThrough ? (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A) : AnyOpaqueColour;
+        var key = (meshKey, texture.Id, colourKey, tiled);
         if (!_byKey.TryGetValue(key, out var g))
         {
             g = _spare.Count > 0 ? _spare.Pop() : new Group();
             g.Key = key;
             g.Mesh = mesh;
             g.Texture = texture;
-            g.Color = color;
             g.Tiled = tiled;
-            g.Solid = opaqueTexture && color.A == 255;
+            g.Pass = pass;
             _byKey[key] = g;
             _groups.Add(g);
         }
         // See-through groups sort by their furthest member, negated so that one ascending sort serves both.
-        float order = color.A < 255 ? float.MaxValue / 2 - distance : distance;
+        float order = pass == Pass.SeeThrough ? float.MaxValue / 2 - distance : distance;
         if (g.Count == 0 || order < g.Order) g.Order = order;
-        if (g.Count == g.Matrices.Length) Array.Resize(ref g.Matrices, g.Count * 2);
-        g.Matrices[g.Count++] = world;
+        if (g.Count == g.Members.Length) Array.Resize(ref g.Members, g.Count * 2);
+        g.Members[g.Count++] = new Instance { World = world, Color = new Vector4(color.R, color.G, color.B, color.A) / 255f };
     }
 
     /// <summary>Draws the opaque groups, nearest first; materials are the one-by-one and instanced ones, then the same
@@ -90,32 +93,34 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Draws the see-through groups, furthest first, after <see cref="DrawOpaque"/>.</summary>
     public void DrawSeeThrough(Material[] materials) => Draw(materials, Pass.SeeThrough);
 
-    private enum Pass { Solid, OpaqueBlended, SeeThrough }
-
-    private static Pass PassOf(Group g) => g.Solid ? Pass.Solid : g.Color.A == 255 ? Pass.OpaqueBlended : Pass.SeeThrough;
-
-    private unsafe void Draw(Material[] materials, Pass pass)
+    private void Draw(Material[] materials, Pass pass)
     {
         foreach (var g in _groups)
         {
-            if (g.Count == 0 || PassOf(g) != pass) continue;
-            var single = materials[g.Tiled ? 2 : 0];
+            if (g.Count == 0 || g.Pass != pass) continue;
             if (g.Count >= InstancingThreshold)
             {
+                // Each copy's colour comes with it; the material's stays white.
                 var instanced = materials[g.Tiled ? 3 : 1];
-                SetMap(instanced, g);
-                g.Instances.Draw(g.Mesh, instanced, g.Matrices, g.Count);
+                SetMap(instanced, Color.White, g.Texture);
+                g.Instances.Draw(g.Mesh, instanced, g.Members, g.Count);
                 continue;
             }
-            SetMap(single, g);
-            for (int i = 0; i < g.Count; i++) Raylib.DrawMesh(g.Mesh, single, g.Matrices[i].ToRaylib());
+            var single = materials[g.Tiled ? 2 : 0];
+            for (int i = 0; i < g.Count; i++)
+            {
+                ref readonly var member = ref g.Members[i];
+                var c = member.Color * 255f;
+                SetMap(single, new Color((byte)MathF.Round(c.X), (byte)MathF.Round(c.Y), (byte)MathF.Round(c.Z), (byte)MathF.Round(c.W)), g.Texture);
+                Raylib.DrawMesh(g.Mesh, single, member.World.ToRaylib());
+            }
         }
     }
 
-    private static unsafe void SetMap(Material material, Group g)
+    private static unsafe void SetMap(Material material, Color color, Texture2D texture)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Color;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = g.Texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
     public void Dispose()
