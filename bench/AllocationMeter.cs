@@ -3,9 +3,9 @@ using PeaParty.Engine.Physics;
 
 namespace PeaParty.Bench;
 
-/// <summary>Bytes allocated in measured frames, told apart: what the physics library allocated within its steps and
-/// body removals (its contact sets, made as each body is first touched, and its pools growing to their peak) and
-/// everything else, which is ours and must stay at 0.</summary>
+/// <summary>Bytes allocated in measured frames, told apart: what the physics library allocated within its steps (its
+/// contact sets, made as each body is first touched, and its pools growing to their peak) and everything else, which
+/// is ours and must stay at 0.</summary>
 public sealed class AllocationMeter(World world)
 {
     private readonly PhysicsWorld _physics = world.GetSystem<PhysicsWorld>();

@@ -20,8 +20,6 @@ public sealed class Body : Component
     public bool continuous;
 
     internal RigidBody? Native;
-    /// <summary>The native body kept while this body is switched off.</summary>
-    internal RigidBody? Spare;
     internal readonly List<Collider> Colliders = new();
     internal int SyncedVersion = -1;
     internal BodySettings Applied;
@@ -39,8 +37,6 @@ public sealed class Body : Component
     protected internal override void OnEnable() => World.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => World.FindSystem<PhysicsWorld>()?.Unregister(this);
-
-    protected internal override void OnDestroy() => World.FindSystem<PhysicsWorld>()?.Release(this);
 
     /// <summary>Linear velocity in units per second. A kinematic body reports the velocity it moved with in the last
     /// step (what a moving platform gives its riders), including moves made with <see cref="MovePosition"/>.</summary>

@@ -25,8 +25,6 @@ public abstract class Collider : Component
     internal Vector4 ShapesSize;
     /// <summary>The native body the shapes sit on: the owning body's, or one of the collider's own when static.</summary>
     internal Jitter2.Dynamics.RigidBody? Holder;
-    /// <summary>The collider's own static body, kept empty while the collider is off.</summary>
-    internal Jitter2.Dynamics.RigidBody? SpareHolder;
     internal Body? Owner;
     internal bool OwnsHolder;
     internal bool Registered;
@@ -58,7 +56,7 @@ public abstract class Collider : Component
     protected internal override void OnDestroy()
     {
         if (_onLayerChanged is not null) Entity.LayerChanged -= _onLayerChanged;
-        World.FindSystem<PhysicsWorld>()?.Release(this);
+        PhysicsWorld.Release(this);
     }
 
     /// <summary>Rebuilds the shape after its size fields were changed by code.</summary>

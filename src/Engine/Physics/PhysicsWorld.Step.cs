@@ -10,13 +10,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps at or below this length do nothing (a zero step would turn moves into infinite velocities).</summary>
     private const float MinStep = 1e-6f;
 
-    /// <summary>Bytes the physics library allocated within its steps and body removals so far (it makes a body's
-    /// contact sets when the body is first touched, and grows its pools to their peak): the benchmarks tell its share
-    /// from ours with it.</summary>
+    /// <summary>Bytes the physics library allocated within its steps so far (it makes a body's contact sets when the
+    /// body is first touched, and grows its pools to their peak): the benchmarks tell its share from ours with it.</summary>
     public long LibraryAllocatedBytes { get; private set; }
-
-    /// <summary>Counts what the library allocated since <paramref name="before"/> as its own.</summary>
-    private void CountLibrary(long before) => LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
     protected internal override void FixedStep(float dt)
     {
@@ -26,7 +22,7 @@ public sealed partial class PhysicsWorld
         _tracker.BeginStep();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
-        CountLibrary(before);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         SyncOut();
         _tracker.EndStep();
     }

@@ -19,6 +19,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly List<Collider> _scratchColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _built = new();
+    /// <summary>Native bodies no body or collider holds now: empty and static, so they neither move nor touch anything.
+    /// They are handed out again before new ones are made, also to the next scene's bodies, whose first touches then
+    /// find the library's contact sets made already.</summary>
+    private readonly Stack<RigidBody> _parked = new();
     private readonly ContactTracker _tracker;
     private int _nextColliderId;
 
@@ -69,9 +73,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void Register(Body body)
     {
         if (body.Native is not null) return;
-        // A body switched on again takes back the native body it parked; a new one would be garbage every time.
-        var native = body.Spare ?? _world.CreateRigidBody();
-        body.Spare = null;
+        var native = TakeNative();
         native.Tag = body;
         body.Native = native;
         body.SyncedVersion = body.Transform.Version;
@@ -96,26 +98,21 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             MarkDirty(c);
         }
         body.Colliders.Clear();
-        // Parked as an empty static body, which neither moves nor touches anything, until the body is on again.
-        body.Native.MotionType = MotionType.Static;
-        body.Spare = body.Native;
+        Park(body.Native);
         body.Native = null;
         _bodies.Remove(body);
     }
 
-    private void RemoveNative(RigidBody native)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Remove(native);
-        CountLibrary(before);
-    }
+    /// <summary>A parked native body, or a new one when none is parked; a new one each time a body or a static
+    /// collider is switched on would be garbage every time.</summary>
+    private RigidBody TakeNative() => _parked.Count > 0 ? _parked.Pop() : _world.CreateRigidBody();
 
-    /// <summary>A body at its end gives its parked native body back.</summary>
-    internal void Release(Body body)
+    /// <summary>Parks a native body whose shapes were all taken off.</summary>
+    private void Park(RigidBody native)
     {
-        if (body.Spare is null) return;
-        RemoveNative(body.Spare);
-        body.Spare = null;
+        native.MotionType = MotionType.Static;
+        native.Tag = null;
+        _parked.Push(native);
     }
 
     internal void Register(Collider c)
@@ -135,14 +132,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _colliders.Remove(c);
     }
 
-    /// <summary>A collider at its end lets go of its kept shapes and its own parked body.</summary>
-    internal void Release(Collider c)
+    /// <summary>A collider at its end lets go of its kept shapes.</summary>
+    internal static void Release(Collider c)
     {
         c.Shapes.Clear();
         c.ShapesFor = null;
-        if (c.SpareHolder is null) return;
-        RemoveNative(c.SpareHolder);
-        c.SpareHolder = null;
     }
 
     internal void MarkDirty(Collider c)
@@ -195,10 +189,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
         else
         {
-            holder = c.SpareHolder ?? _world.CreateRigidBody();
-            c.SpareHolder = null;
+            holder = TakeNative();
             holder.Tag = c;
             holder.MotionType = MotionType.Static;
+            // A parked body may have been a swept one.
+            holder.EnableCcd = false;
             holder.Position = c.Transform.Position.ToJ();
             holder.Orientation = c.Transform.Rotation.ToJ();
             holder.Friction = MathF.Max(0f, c.material.friction);
@@ -257,8 +252,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         bool ownHolder = c.OwnsHolder;
         var holder = c.Holder;
         TakeShapesOff(c);
-        // The collider's own body stays in the world, empty, for its next attach.
-        if (ownHolder) c.SpareHolder = holder;
+        if (ownHolder) Park(holder);
         if (owner is not null)
         {
             owner.Colliders.Remove(c);
