@@ -89,20 +89,21 @@ internal static class LatheMesh
     /// <summary>A sphere of diameter 1.</summary>
     public static Mesh Sphere(int slices, int rings) => Capsule(1f, slices, rings / 2);
 
-    /// <summary>A cylinder of diameter 1 and height 1, centred, with flat caps whose rims are chamfered by the given
-    /// shares of the diameter (X) and the height (Y); the chamfers take the normals of the faces they join, so the
+    /// <summary>A cylinder of diameter 1 and height 1, centred, with flat caps, the top's rim chamfered by the given
+    /// shares of the diameter (X) and the height (Y); the chamfer takes the normals of the faces it joins, so the
     /// light runs round the rim. With baked light the top is cut into rings that carry it.</summary>
     public static Mesh Cylinder(int slices, Vector2 bevel, BakedLight? top = null)
     {
-        float rim = 0.5f - bevel.X, upper = 0.5f - bevel.Y, lower = -0.5f + bevel.Y;
+        float rim = 0.5f - bevel.X, upper = 0.5f - bevel.Y;
         int rings = top is null ? 1 : Math.Max(1, (top.columns - 1) / 2);
         var cap = new ProfilePoint[rings + 1];
         for (int k = 0; k <= rings; k++) cap[k] = new(rim * k / rings, 0.5f, 0, 1);
-        // Without chamfers the side is a plain band with hard edges at the caps.
+        // Without a chamfer the side is a plain band with hard edges at the caps. The foot stays sharp: it mostly
+        // stands on something, and a ring more of triangles there would be paid for unseen.
         ProfilePoint[] side = bevel == Vector2.Zero
             ? [new(0.5f, 0.5f, 1, 0), new(0.5f, -0.5f, 1, 0)]
-            : [new(rim, 0.5f, 0, 1), new(0.5f, upper, 1, 0), new(0.5f, lower, 1, 0), new(rim, -0.5f, 0, -1)];
-        return Build([cap, side, [new(rim, -0.5f, 0, -1), new(0, -0.5f, 0, -1)]], slices,
+            : [new(rim, 0.5f, 0, 1), new(0.5f, upper, 1, 0), new(0.5f, -0.5f, 1, 0)];
+        return Build([cap, side, [new(0.5f, -0.5f, 0, -1), new(0, -0.5f, 0, -1)]], slices,
             top is null ? null : (p, n) => n.Y > 0.5f ? top.Sample(p.X + 0.5f, p.Z + 0.5f) : 1f);
     }
 
