@@ -23,7 +23,7 @@ public static class DesktopBench
         string host = Built(repo, "src/Desktop", "PeaParty.dll"), raw = Built(repo, "bench/RawRaylib", "RawRaylib.dll");
         string? before = Array.IndexOf(args, "--before") is var at and >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
         using var screen = new VirtualScreen();
-        var runner = new Runner(screen.Name);
+        var runner = new ProgramRunner(screen.Name);
         var table = new FigureTable();
         string temp = Directory.CreateTempSubdirectory("peaparty-desktop-bench-").FullName;
         try
@@ -40,14 +40,14 @@ public static class DesktopBench
         return table.ExitCode;
     }
 
-    private static string Built(string repo, string project, string dll)
+    internal static string Built(string repo, string project, string dll)
     {
         string path = Path.Combine(repo, project, "bin", "Release", "net10.0", dll);
         if (!File.Exists(path)) throw new FileNotFoundException($"build {project} in Release first", path);
         return path;
     }
 
-    private static void HostAgainstRaw(Runner runner, string host, string raw, string temp, FigureTable table)
+    private static void HostAgainstRaw(ProgramRunner runner, string host, string raw, string temp, FigureTable table)
     {
         foreach (int count in PrimitiveCounts)
         {
@@ -65,7 +65,7 @@ public static class DesktopBench
         }
     }
 
-    private static void ProcessorPerFrame(Runner runner, string host, string? before, FigureTable table)
+    private static void ProcessorPerFrame(ProgramRunner runner, string host, string? before, FigureTable table)
     {
         foreach (var (name, args) in new[] { ("Main", Array.Empty<string>()), ("PeaMap", new[] { "--map", "PeaMap", "--press", "escape@30-32" }) })
         {
@@ -78,30 +78,33 @@ public static class DesktopBench
     }
 
     /// <summary>Every map scene: its frame rate at 1920×1080 and its memory at 1280×720, with the main menu's memory.</summary>
-    private static void Maps(Runner runner, string host, string repo, FigureTable table)
+    private static void Maps(ProgramRunner runner, string host, string repo, FigureTable table)
     {
-        var maps = Directory.EnumerateFiles(Path.Combine(repo, "content", "Scenes"), "*.json")
-            .Where(f => File.ReadAllText(f).Contains("\"Prefabs/Characters/Player\"", StringComparison.Ordinal))
-            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
         Memory(table, "main menu", runner.Host(host, "--seconds", Seconds(SceneSeconds)));
-        foreach (var map in maps)
+        foreach (var map in MapScenes(repo))
         {
-            string[] play = ["--map", map!, "--press", "escape@30-32", "--seconds", Seconds(SceneSeconds)];
+            string[] play = ["--map", map, "--press", "escape@30-32", "--seconds", Seconds(SceneSeconds)];
             table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget, runner.Host(host, [.. play, "--size", "1920x1080"])["steady-fps"], "fps");
-            Memory(table, map!, runner.Host(host, play));
+            Memory(table, map, runner.Host(host, play));
         }
     }
 
+    /// <summary>The scenes a player plays in (they place the player), by name.</summary>
+    internal static List<string> MapScenes(string repo) =>
+        Directory.EnumerateFiles(Path.Combine(repo, "content", "Scenes"), "*.json")
+            .Where(f => File.ReadAllText(f).Contains("\"Prefabs/Characters/Player\"", StringComparison.Ordinal))
+            .Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToList();
+
     /// <summary>The process's resident memory, and what each of the host's picture caches holds of it.</summary>
-    private static void Memory(FigureTable table, string scene, Dictionary<string, double> stats)
+    internal static void Memory(FigureTable table, string scene, Dictionary<string, double> stats, string? extra = null)
     {
         var caches = stats.Where(s => s.Key.StartsWith("memory-", StringComparison.Ordinal))
             .Select(s => $"{s.Key["memory-".Length..^"-mb".Length]} {s.Value:F1}");
-        table.AtMost($"resident memory, {scene}", MemoryTargetMb, stats["rss-mb"], "MB", "caches in MB: " + string.Join(", ", caches));
+        table.AtMost($"resident memory, {scene}", MemoryTargetMb, stats["rss-mb"], "MB", "caches in MB: " + string.Join(", ", caches) + extra);
     }
 
     /// <summary>Process start to the first frame of the main menu, which takes input from that frame on.</summary>
-    private static void Startup(Runner runner, string host, FigureTable table)
+    private static void Startup(ProgramRunner runner, string host, FigureTable table)
     {
         var times = Enumerable.Range(0, 5).Select(_ => runner.Host(host, "--frames", "2")["startup-ms"]).Order().ToList();
         table.AtMost("start-up to the interactive main menu (median of 5)", StartupTargetMs, times[2], "ms",
@@ -109,29 +112,4 @@ public static class DesktopBench
     }
 
     private static string Seconds(double s) => s.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Starts the programs on the screen and reads the <c>name value</c> lines they print.</summary>
-    private sealed class Runner(string display)
-    {
-        public Dictionary<string, double> Host(string dll, params string[] args) =>
-            Run(dll, [.. args, "--no-vsync", "--stats", "--data-dir", Directory.CreateTempSubdirectory("peaparty-bench-data-").FullName]);
-
-        public Dictionary<string, double> Run(string dll, params string[] args)
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(dll);
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            string output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {process.ExitCode}: {errors.Result}");
-            var values = new Dictionary<string, double>(StringComparer.Ordinal);
-            foreach (var line in output.Split('\n'))
-                if (line.Split(' ') is [var key, var value, ..] && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
-                    values[key] = v;
-            return values;
-        }
-    }
 }

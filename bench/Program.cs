@@ -14,6 +14,7 @@ public static class Program
         ["player"] = ("player simulation per physics step with and without the player (µs, bytes); stick press to first movement (frames)", PlayerBench.Run),
         ["race"] = ("race map with all runners: frame ms median and p99, path searches per second and their cost, bytes per frame", RaceBench.Run),
         ["desktop"] = ("drawing: host vs raw raylib, processor ms per frame, fps at 1920x1080 per map, start-up, memory (needs Xvfb and Release builds)", DesktopBench.Run),
+        ["interface"] = ("interface share of frame processor time (menu, PeaMap; 720p and 1080p), start-up, memory per scene; --before DLL beside (needs Xvfb and a Release build)", InterfaceBench.Run),
         ["hide"] = ("hide map through a whole match, hiders and seeker: frame ms median and p99, bytes per frame", HideBench.Run),
         ["mole"] = ("mole map with every opponent hunting: frame ms median and p99, bytes per frame, what costs most", MoleBench.Run),
         ["assets"] = ("damaged assets of every kind run by the desktop program: cases tried and clean (needs Xvfb; CASES a kind, default 40)", AssetFuzzBench.Run),
