@@ -49,6 +49,10 @@ internal sealed partial class FrameStats
         to.WriteLine($"fps {fps:F1}");
         to.WriteLine($"startup-ms {_startupMs:F0}");
         to.WriteLine($"rss-mb {self.WorkingSet64 / (1024.0 * 1024.0):F1}");
+        // The managed heap's part of it: what the collector has committed, and what lives in it.
+        var heap = GC.GetGCMemoryInfo();
+        to.WriteLine($"managed-committed-mb {heap.TotalCommittedBytes / (1024.0 * 1024.0):F1}");
+        to.WriteLine($"managed-heap-mb {heap.HeapSizeBytes / (1024.0 * 1024.0):F1}");
         long steady = _frames - _framesAtWarm;
         if (_framesAtWarm == 0 || steady == 0) return;
         // The rate once the first frames' loading is over: what a player sees on a screen that has settled.

@@ -13,7 +13,9 @@ namespace PeaParty.Desktop.Ui;
 internal sealed class ModelViews(SceneDrawer scene) : IDisposable
 {
     private readonly Dictionary<UiModelView, RenderTexture2D> _targets = new();
+    private readonly Dictionary<UiModelView, int> _renderedIn = new();
     private readonly List<UiModelView> _gone = new();
+    private int _frame;
 
     /// <summary>Bytes the views' textures hold.</summary>
     public long Bytes => _targets.Values.Sum(GraphicsMemory.Of);
@@ -21,6 +23,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
     /// <summary>Renders every visible view; call between the world's frame and the window's drawing.</summary>
     public void Render(UiSystem ui, RenderingSystem rendering)
     {
+        _frame++;
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -29,7 +32,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
                 if (graphics[i] is UiModelView view && view.camera?.GetComponent<EngineCamera>() is { } camera)
                     RenderView(view, camera, rendering);
         }
-        ForgetDestroyed();
+        ForgetUnused();
     }
 
     private void RenderView(UiModelView view, EngineCamera camera, RenderingSystem rendering)
@@ -43,6 +46,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
             target = Raylib.LoadRenderTexture(w, h);
             _targets[view] = target;
         }
+        _renderedIn[view] = _frame;
         Raylib.BeginTextureMode(target);
         scene.Draw(rendering, camera, (float)w / h, view.background, view.target?.Transform);
         Raylib.EndTextureMode();
@@ -58,14 +62,17 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
             view.ShownColor.ToRaylib());
     }
 
-    private void ForgetDestroyed()
+    /// <summary>Lets go of the textures of views not shown this frame (the menu's model while a map is played): a
+    /// view shown again gets a new one.</summary>
+    private void ForgetUnused()
     {
         foreach (var view in _targets.Keys)
-            if (view.IsDestroyed) _gone.Add(view);
+            if (view.IsDestroyed || _renderedIn[view] != _frame) _gone.Add(view);
         foreach (var view in _gone)
         {
             Raylib.UnloadRenderTexture(_targets[view]);
             _targets.Remove(view);
+            _renderedIn.Remove(view);
         }
         _gone.Clear();
     }
@@ -74,5 +81,6 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
+        _renderedIn.Clear();
     }
 }
