@@ -13,7 +13,7 @@ internal static class BoxMesh
 {
     private const float Foot = 0.74f, Underside = 0.62f;
     /// <summary>How far a left-out grid line's light may be from what its neighbours give it, in brightness.</summary>
-    private const float LineTolerance = 2.5f / BakedLight.Levels;
+    internal const float LineTolerance = 2.5f / BakedLight.Levels;
 
     // Each face: its normal and two edge directions whose cross product is the normal (counter-clockwise outside).
     private static readonly (Vector3 N, Vector3 U, Vector3 V)[] Sides =

@@ -23,7 +23,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>Meshes with baked light, one per light grid and shape, found again by the grid the renderer holds
     /// (a lookup by the grid's text would hash it every frame).</summary>
     private readonly Dictionary<(string Values, int Columns, Shape Shape), Entry> _bakedByContent = new();
-    private readonly ConditionalWeakTable<BakedLight, StrongBox<Entry>> _baked = new();
+    /// <summary>Per grid, its mesh at each detail (a cylinder's depends on it).</summary>
+    private readonly ConditionalWeakTable<BakedLight, Entry?[]> _baked = new();
     private readonly HashSet<int> _bakedKeys = new();
 
     /// <summary>How large (size over distance) a shape must look to get the fine mesh, and below which it gets the far
@@ -86,11 +87,21 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     private Entry Baked(BakedLight light, Shape id)
     {
-        if (_baked.TryGetValue(light, out var known)) return known.Value;
+        var byDetail = _baked.GetValue(light, _ => new Entry?[3]);
+        if (byDetail[(int)id.Detail] is { } known) return known;
+        // A top in full light all over draws as the plain shape, with the others of its kind: one draw fewer.
+        if (FullyLit(light)) return (byDetail[(int)id.Detail] = Plain(id)).Value;
         var content = (light.values, light.columns, id);
         if (!_bakedByContent.TryGetValue(content, out var entry)) _bakedByContent[content] = entry = new Entry(Make(id, light), BakedKey(light));
-        _baked.AddOrUpdate(light, new StrongBox<Entry>(entry));
-        return entry;
+        return (byDetail[(int)id.Detail] = entry).Value;
+    }
+
+    private static bool FullyLit(BakedLight light)
+    {
+        for (int row = 0; row < light.rows; row++)
+            for (int column = 0; column < light.columns; column++)
+                if (light.At(column, row) < 1f - BoxMesh.LineTolerance) return false;
+        return true;
     }
 
     // Keys follow from what a mesh is, not from when it was first asked for: groups drawn at the same distance are
