@@ -6,32 +6,44 @@ namespace PeaParty.Bench;
 
 /// <summary>The drawing figures, from the built programs on an Xvfb of our own: the host against raw raylib on the
 /// same primitives and meshes (interleaved in one run), processor time per frame on the main menu and a map,
-/// frame rates at 1920×1080 on every map, start-up to the interactive menu and resident memory per scene.
-/// <c>--before DLL</c> measures an older build of the host next to this one for the per-frame processor figures.</summary>
+/// what the software renderer's thread count is worth, frame rates at 1920×1080 on every map, start-up to the
+/// interactive menu and resident memory per scene. <c>--before DLL</c> measures an older build of the host next to
+/// this one for the per-frame processor figures and frame rates; <c>--only ratio,processor,threads,maps,startup</c>
+/// runs some of the figures. The machine is shared: every comparison takes turns, run by run, and is a median.</summary>
 public static class DesktopBench
 {
     private const double RatioTarget = 1.2, FpsTarget = 90, StartupTargetMs = 600, MemoryTargetMb = 200;
+    /// <summary>Frame rates after a change against before it: not lower, give or take what an interleaved run on a
+    /// loaded machine moves by.</summary>
+    private const double NoFpsDrop = 0.95;
     private const double RatioSeconds = 4, SceneSeconds = 5;
+    private const int Rounds = 3;
     /// <summary>Processor ms per steady frame at 1280×720 of the build before the drawing work (27551b9), measured
     /// next to each other on a loaded machine: main menu, PeaMap in play. Used when no --before build is given.</summary>
     private static readonly Dictionary<string, double> RecordedBefore = new() { ["Main"] = 64.2, ["PeaMap"] = 56.8 };
     private static readonly int[] PrimitiveCounts = [300, 1000, 5000];
+    private static readonly string[] Sizes = ["1280x720", "1920x1080"];
+    private static readonly (string Name, string[] Args)[] Scenes =
+        [("Main", []), ("PeaMap", ["--map", "PeaMap", "--press", "escape@30-32"])];
 
     public static int Run(string[] args)
     {
         string repo = Path.GetDirectoryName(AssetStore.LocateContentRoot())!;
         string host = Built(repo, "src/Desktop", "PeaParty.dll"), raw = Built(repo, "bench/RawRaylib", "RawRaylib.dll");
-        string? before = Array.IndexOf(args, "--before") is var at and >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+        string? before = Value(args, "--before") is { } b ? Path.GetFullPath(b) : null;
+        var only = Value(args, "--only")?.Split(',');
+        bool Runs(string part) => only is null || only.Contains(part);
         using var screen = new VirtualScreen();
         var runner = new ProgramRunner(screen.Name);
         var table = new FigureTable();
         string temp = Directory.CreateTempSubdirectory("peaparty-desktop-bench-").FullName;
         try
         {
-            HostAgainstRaw(runner, host, raw, temp, table);
-            ProcessorPerFrame(runner, host, before, table);
-            Maps(runner, host, repo, table);
-            Startup(runner, host, table);
+            if (Runs("ratio")) HostAgainstRaw(runner, host, raw, temp, table);
+            if (Runs("processor")) BeforeAndAfter(runner, host, before, table);
+            if (Runs("threads")) RendererThreads(runner, host, table);
+            if (Runs("maps")) Maps(runner, host, repo, table);
+            if (Runs("startup")) Startup(runner, host, table);
         }
         finally
         {
@@ -40,6 +52,9 @@ public static class DesktopBench
         return table.ExitCode;
     }
 
+    private static string? Value(string[] args, string option) =>
+        Array.IndexOf(args, option) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+
     internal static string Built(string repo, string project, string dll)
     {
         string path = Path.Combine(repo, project, "bin", "Release", "net10.0", dll);
@@ -47,35 +62,89 @@ public static class DesktopBench
         return path;
     }
 
+    /// <summary>The host and raw raylib on the same grid, each round a raw run and a host run back to back: the
+    /// figure is the median of the rounds' ratios. Processor ms per frame go alongside: on a loaded machine the
+    /// frame rate follows the processor time a frame takes. Also what drawing nearest first is worth to raw raylib
+    /// by itself, which the host does.</summary>
     private static void HostAgainstRaw(ProgramRunner runner, string host, string raw, string temp, FigureTable table)
     {
         foreach (int count in PrimitiveCounts)
         {
             string scene = PrimitiveGrid.Write(temp, count);
-            var rawFps = new List<double>();
-            var hostFps = new List<double>();
-            // Interleaved, so that a change in the machine's load falls on both alike.
-            for (int round = 0; round < 2; round++)
-            {
-                rawFps.Add(runner.Run(raw, scene, Seconds(RatioSeconds), "--content", temp)["steady-fps"]);
-                hostFps.Add(runner.Host(host, "--content", temp, "--scene", scene, "--seconds", Seconds(RatioSeconds))["steady-fps"]);
-            }
-            double r = rawFps.Average(), h = hostFps.Average();
-            table.AtLeast($"host fps / raw raylib fps, {count} primitives, 1280x720", RatioTarget, h / r, "", $"{h:F0} / {r:F0} fps");
+            var rounds = Interleaved(
+                () => runner.Run(raw, scene, Seconds(RatioSeconds), "--content", temp),
+                () => runner.Host(host, "--content", temp, "--scene", scene, "--seconds", Seconds(RatioSeconds)));
+            var (r, h) = (rounds[0], rounds[1]);
+            table.AtLeast($"host fps / raw raylib fps, {count} primitives, 1280x720", RatioTarget, Ratio(h, r, "steady-fps"), "",
+                $"{Median(h, "steady-fps"):F0} / {Median(r, "steady-fps"):F0} fps; processor {Median(h, "cpu-ms-per-frame"):F0} / {Median(r, "cpu-ms-per-frame"):F0} ms a frame");
         }
+        string mid = PrimitiveGrid.Write(temp, PrimitiveCounts[1]);
+        var order = Interleaved(
+            () => runner.Run(raw, mid, Seconds(RatioSeconds), "--content", temp, "--nearest-first"),
+            () => runner.Run(raw, mid, Seconds(RatioSeconds), "--content", temp));
+        table.Report($"raw raylib fps drawn nearest first / in scene order, {PrimitiveCounts[1]} primitives", Ratio(order[0], order[1], "steady-fps"), "",
+            $"processor {Median(order[0], "cpu-ms-per-frame"):F0} / {Median(order[1], "cpu-ms-per-frame"):F0} ms a frame");
     }
 
-    private static void ProcessorPerFrame(ProgramRunner runner, string host, string? before, FigureTable table)
+    /// <summary>Processor ms per frame of every thread on the main menu and a map at 1280×720, against the build before
+    /// the drawing work (halved is the target), and with --before the frame rates at both sizes, which must not drop.</summary>
+    private static void BeforeAndAfter(ProgramRunner runner, string host, string? before, FigureTable table)
     {
-        foreach (var (name, args) in new[] { ("Main", Array.Empty<string>()), ("PeaMap", new[] { "--map", "PeaMap", "--press", "escape@30-32" }) })
-        {
-            string[] run = [.. args, "--seconds", Seconds(SceneSeconds)];
-            double now = runner.Host(host, run)["cpu-ms-per-frame"];
-            double was = before is null ? RecordedBefore[name] : runner.Host(before, run)["cpu-ms-per-frame"];
-            table.AtMost($"processor ms per frame, {name}, 1280x720 (all threads)", was / 2, now, "ms",
-                $"before {was:F1} ms{(before is null ? ", recorded" : "")}");
-        }
+        foreach (var (name, args) in Scenes)
+            foreach (string size in Sizes)
+            {
+                string[] run = [.. args, "--size", size, "--seconds", Seconds(SceneSeconds)];
+                var rounds = Interleaved([() => runner.Host(host, run), .. before is null ? [] : new[] { () => runner.Host(before, run) }]);
+                double now = Median(rounds[0], "cpu-ms-per-frame");
+                if (size == Sizes[0])
+                {
+                    double was = before is null ? RecordedBefore[name] : Median(rounds[1], "cpu-ms-per-frame");
+                    table.AtMost($"processor ms per frame, {name}, {size} (all threads)", was / 2, now, "ms",
+                        $"before {was:F1} ms{(before is null ? ", recorded" : "")}; {Median(rounds[0], "steady-fps"):F0} fps");
+                }
+                else table.Report($"processor ms per frame, {name}, {size} (all threads)", now, "ms", $"{Median(rounds[0], "steady-fps"):F0} fps");
+                if (before is not null)
+                    table.AtLeast($"steady fps after / before, {name}, {size}", NoFpsDrop, Ratio(rounds[0], rounds[1], "steady-fps"), "",
+                        $"{Median(rounds[0], "steady-fps"):F0} / {Median(rounds[1], "steady-fps"):F0} fps; processor {now:F0} / {Median(rounds[1], "cpu-ms-per-frame"):F0} ms");
+            }
     }
+
+    /// <summary>The software renderer draws with a thread per processor unless LP_NUM_THREADS says otherwise: fewer
+    /// threads against the default on a map, processor time and frame rate at both sizes.</summary>
+    private static void RendererThreads(ProgramRunner runner, string host, FigureTable table)
+    {
+        var (_, map) = Scenes[1];
+        foreach (string size in Sizes)
+            foreach (int threads in new[] { 4, 8 })
+            {
+                string[] run = [.. map, "--size", size, "--seconds", Seconds(SceneSeconds)];
+                var fewer = new Dictionary<string, string> { ["LP_NUM_THREADS"] = threads.ToString(CultureInfo.InvariantCulture) };
+                var rounds = Interleaved(() => runner.Host(host, fewer, run), () => runner.Host(host, run));
+                table.Report($"PeaMap {size}, {threads} renderer threads / one per processor: processor ms", Ratio(rounds[0], rounds[1], "cpu-ms-per-frame"), "",
+                    $"{Median(rounds[0], "cpu-ms-per-frame"):F0} / {Median(rounds[1], "cpu-ms-per-frame"):F0} ms; fps {Median(rounds[0], "steady-fps"):F0} / {Median(rounds[1], "steady-fps"):F0}, ratio {Ratio(rounds[0], rounds[1], "steady-fps"):F2}");
+            }
+    }
+
+    /// <summary>Each program in turn, <see cref="Rounds"/> times: what each printed, per program.</summary>
+    private static List<Dictionary<string, double>>[] Interleaved(params Func<Dictionary<string, double>>[] programs)
+    {
+        var runs = programs.Select(_ => new List<Dictionary<string, double>>()).ToArray();
+        for (int round = 0; round < Rounds; round++)
+            for (int p = 0; p < programs.Length; p++) runs[p].Add(programs[p]());
+        return runs;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static double Median(List<Dictionary<string, double>> runs, string figure) => Median(runs.Select(r => r[figure]));
+
+    /// <summary>The median of the rounds' ratios: each round's two runs met the same load.</summary>
+    private static double Ratio(List<Dictionary<string, double>> top, List<Dictionary<string, double>> bottom, string figure) =>
+        Median(top.Zip(bottom, (t, b) => t[figure] / b[figure]));
 
     /// <summary>Every map scene: its frame rate at 1920×1080 and its memory at 1280×720, with the main menu's memory.</summary>
     private static void Maps(ProgramRunner runner, string host, string repo, FigureTable table)

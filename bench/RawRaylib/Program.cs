@@ -9,11 +9,13 @@ using Raylib_cs;
 
 // Draws the primitives of a scene (read through the engine once, at start) with one DrawMesh each for the given
 // seconds, vsync off, and prints the frame rate and the processor ms per frame (all threads) after a warm-up of a
-// second. The meshes, their detail, the matrices, the shader and its light are the host's own; nothing is culled, batched or ordered. A scene with pictures on its
-// shapes, models, shadows, particles or a sky is refused: those are not drawn here.
+// second. The meshes, their detail, the matrices, the shader and its light are the host's own; nothing is culled,
+// batched or ordered (with --nearest-first, the shapes are drawn in order of distance from the camera, to see what
+// ordering alone is worth). A scene with pictures on its shapes, models, shadows, particles or a sky is refused:
+// those are not drawn here.
 if (args.Length < 2 || !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
 {
-    Console.Error.WriteLine("usage: RawRaylib SCENE SECONDS [--content DIR] [--size WxH] [--screenshot FILE]");
+    Console.Error.WriteLine("usage: RawRaylib SCENE SECONDS [--content DIR] [--size WxH] [--screenshot FILE] [--nearest-first]");
     return 64;
 }
 string? Option(string name) => Array.IndexOf(args, name) is var at and > 1 && at + 1 < args.Length ? args[at + 1] : null;
@@ -50,6 +52,9 @@ var eye = t.Position;
 var view = new Camera3D(eye, eye + t.Forward, t.Up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective);
 float far = Math.Max(camera.farClip, camera.nearClip + 0.01f);
 var light = SceneDrawer.Light(scene, new Atmosphere(), open: false, far);
+var renderers = args.Contains("--nearest-first")
+    ? scene.Renderers.OrderBy(r => Vector3.Distance(eye, r.WorldBounds.Center)).ToList()
+    : scene.Renderers.ToList();
 
 var clock = Stopwatch.StartNew();
 long frames = 0, warmFrames = 0;
@@ -63,7 +68,7 @@ for (bool last = false; !last && !Raylib.WindowShouldClose();)
     Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 1e-3), far);
     Raylib.BeginMode3D(view);
     shader.SetLight(light, eye);
-    foreach (var r in scene.Renderers)
+    foreach (var r in renderers)
     {
         var bounds = r.WorldBounds;
         var mesh = primitives.For(r, PrimitiveMeshes.DetailFor(bounds, Vector3.Distance(eye, bounds.Center)), out var shape, out _);
