@@ -8,7 +8,7 @@ namespace PeaParty.Desktop.Graphics;
 /// frames, so a steady scene allocates nothing. See-through copies are grouped by colour as well, each colour sorted
 /// by its furthest copy; a group left empty for a frame (a colour being tweened) is put aside for the next new one,
 /// so changing colours allocate nothing either and groups do not pile up.
-/// Opaque groups are drawn nearest first, so the depth test spares the pixels they hide (frames are fill-bound),
+/// Opaque groups, and the members of each, are drawn nearest first, so the depth test spares the pixels they hide,
 /// and solid ones (opaque colour and texture) without blending, which the software renderer otherwise does for every
 /// pixel; see-through ones after them, furthest first, so each blends over what lies behind it.</summary>
 internal sealed class MeshBatches : IDisposable
@@ -27,6 +27,8 @@ internal sealed class MeshBatches : IDisposable
         public bool Tiled;
         public Pass Pass;
         public Instance[] Members = new Instance[8];
+        /// <summary>Each member's place in the drawing order (see <see cref="Order"/>), to sort the members by.</summary>
+        public float[] Orders = new float[8];
         public int Count;
         /// <summary>Distance from the eye to the nearest (opaque) or furthest (see-through) member: the drawing order.</summary>
         public float Order;
@@ -74,7 +76,12 @@ internal sealed class MeshBatches : IDisposable
         // See-through groups sort by their furthest member, negated so that one ascending sort serves both.
         float order = pass == Pass.SeeThrough ? float.MaxValue / 2 - distance : distance;
         if (g.Count == 0 || order < g.Order) g.Order = order;
-        if (g.Count == g.Members.Length) Array.Resize(ref g.Members, g.Count * 2);
+        if (g.Count == g.Members.Length)
+        {
+            Array.Resize(ref g.Members, g.Count * 2);
+            Array.Resize(ref g.Orders, g.Count * 2);
+        }
+        g.Orders[g.Count] = order;
         g.Members[g.Count++] = new Instance { World = world, Color = new Vector4(color.R, color.G, color.B, color.A) / 255f };
     }
 
@@ -98,6 +105,8 @@ internal sealed class MeshBatches : IDisposable
         foreach (var g in _groups)
         {
             if (g.Count == 0 || g.Pass != pass) continue;
+            // A group spans the view (every cube of the map): its members too go nearest first, or furthest first.
+            Array.Sort(g.Orders, g.Members, 0, g.Count);
             if (g.Count >= InstancingThreshold)
             {
                 // Each copy's colour comes with it; the material's stays white.
