@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend? _audio;
     private LogFile? _logFile;
     private DataFolderLock? _folderLock;
+    private WindowOpening? _window;
     private InputRecording? _recording, _replay;
     private ManualClock? _runClock;
     private readonly RepeatFilter _repeats;
@@ -86,10 +87,10 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         _logFile = LogFile.Open(dataDir);
-        // The store opens while the window comes up; the window stays hidden until the scene has loaded, so a scene
-        // that cannot be loaded does not flash one.
+        // The store opens and the first scene loads while the window comes up; the window stays hidden until the
+        // scene has loaded, so a scene that cannot be loaded does not flash one.
         var opening = Task.Run(() => SqliteSettingsStore.Open(dataDir, _log));
-        OpenWindow();
+        _window = WindowOpening.Start(OpenWindow);
         SqliteSettingsStore store;
         try
         {
@@ -119,6 +120,11 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
+        if (!_window.Finish())
+        {
+            Console.Error.WriteLine($"PeaParty cannot open its window: {_window.Problem}.");
+            return 3;
+        }
         _drawer = new FrameDrawer(_world, culling: !_options.NoCulling, interfaceCache: !_options.NoInterfaceCache,
             drawInterface: !_options.NoInterface, renderScale: _options.RenderScale);
         _audio = RaylibAudioBackend.Open(_log);
@@ -264,7 +270,8 @@ internal sealed class DesktopHost : IDisposable
     {
         _drawer?.Dispose();
         _audio?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        // A run that ended before drawing takes the window over only to close it.
+        if (_window?.Finish() == true && Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
         _repeats.Flush();
         _logFile?.Dispose();
