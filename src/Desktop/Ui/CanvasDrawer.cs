@@ -86,6 +86,8 @@ internal sealed class CanvasDrawer : IDisposable
     private void DrawRun(Action<Rect>? touched)
     {
         for (int i = _from; i < _to; i++)
+            if (_graphics[i] is UiText text && text.IsActiveAndEnabled) _texts.Reserve(text);
+        for (int i = _from; i < _to; i++)
         {
             Rect area = default;
             int drawn = touched is null ? _buttons.TryDraw(_graphics, i, _to, out area) : 0;

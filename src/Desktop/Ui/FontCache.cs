@@ -35,14 +35,7 @@ internal sealed class FontCache : IDisposable
     /// nearest size already made, drawn scaled for those frames, rather than an atlas of its own for every size.</summary>
     public Font Get(string fontPath, int pixelSize, bool settled, string text)
     {
-        string path = string.IsNullOrEmpty(fontPath) ? InterfaceFont : fontPath;
-        pixelSize = Math.Clamp(pixelSize, 4, 256);
-        if (!_sizes.TryGetValue((path, pixelSize), out var sized) && (settled || (sized = Nearest(path, pixelSize)) is null))
-        {
-            if (File(path) is not { } data) return Raylib.GetFontDefault();
-            sized = new SizedFont(data, pixelSize);
-            _sizes[(path, pixelSize)] = sized;
-        }
+        if (Sized(fontPath, pixelSize, settled) is not { } sized) return Raylib.GetFontDefault();
         if (!sized.Holds(text))
         {
             // Glyphs of this frame already queued refer to the atlas about to be replaced: draw them with it first,
@@ -53,6 +46,25 @@ internal sealed class FontCache : IDisposable
         }
         _byAtlas[sized.Font.Texture.Id] = sized;
         return sized.Font;
+    }
+
+    /// <summary>Asks for the text's characters in the font <see cref="Get"/> would give, without building its atlas
+    /// yet: the texts of a frame reserved first, a size's atlas is built once for all of them rather than again for
+    /// every text that brings a new character (the first menu frame rebuilt each size several times).</summary>
+    public void Reserve(string fontPath, int pixelSize, bool settled, string text) => Sized(fontPath, pixelSize, settled)?.Reserve(text);
+
+    /// <summary>The font at that size, or the nearest made while the size is not settled; null when the file cannot be used.</summary>
+    private SizedFont? Sized(string fontPath, int pixelSize, bool settled)
+    {
+        string path = string.IsNullOrEmpty(fontPath) ? InterfaceFont : fontPath;
+        pixelSize = Math.Clamp(pixelSize, 4, 256);
+        if (!_sizes.TryGetValue((path, pixelSize), out var sized) && (settled || (sized = Nearest(path, pixelSize)) is null))
+        {
+            if (File(path) is not { } data) return null;
+            sized = new SizedFont(data, pixelSize);
+            _sizes[(path, pixelSize)] = sized;
+        }
+        return sized;
     }
 
     private SizedFont? Nearest(string path, int pixelSize)

@@ -18,6 +18,8 @@ internal sealed unsafe class SizedFont : IDisposable
     private readonly SortedSet<int> _codePoints = new();
     private readonly Dictionary<int, Font> _outlines = new();
     private Image _atlas;
+    /// <summary>Characters were added since the atlas was built.</summary>
+    private bool _reserved;
 
     public Font Font { get; private set; }
 
@@ -45,19 +47,27 @@ internal sealed unsafe class SizedFont : IDisposable
 
     public bool Holds(string text)
     {
-        if (_atlas.Data == null) return false;
+        if (_atlas.Data == null || _reserved) return false;
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value >= 0x20 && !_codePoints.Contains(rune.Value)) return false;
         return true;
     }
 
-    /// <summary>Rebuilds the atlas with the text's characters added; the old atlas and outlines are let go.</summary>
-    public void Grow(string text)
+    /// <summary>Adds the text's characters to those the next build takes in.</summary>
+    public void Reserve(string text)
     {
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 0x20) _codePoints.Add(rune.Value);
+            if (rune.Value >= 0x20 && _codePoints.Add(rune.Value)) _reserved = true;
+    }
+
+    /// <summary>Rebuilds the atlas with the text's and the reserved characters added; the old atlas and outlines are
+    /// let go.</summary>
+    public void Grow(string text)
+    {
+        Reserve(text);
         Unload();
         Build();
+        _reserved = false;
     }
 
     public Font Outline(int radius)

@@ -25,9 +25,23 @@ internal sealed class TextDrawer(FontCache fonts)
             if (pixelSize != PixelSize) (PixelSize, Draws) = (pixelSize, 0);
             return ++Draws >= SettledAfter;
         }
+
+        /// <summary>What <see cref="Settle"/> will answer for the next draw, without counting it.</summary>
+        public bool WillSettle(int pixelSize) => (pixelSize == PixelSize ? Draws : 0) + 1 >= SettledAfter;
     }
 
     private readonly ConditionalWeakTable<UiText, Shown> _shown = new();
+
+    /// <summary>Reserves the text's characters in the font it will be drawn with (see <see cref="FontCache.Reserve"/>).</summary>
+    public void Reserve(UiText text)
+    {
+        if (string.IsNullOrEmpty(text.text) || text.ShownColor.A <= 0f) return;
+        int pixelSize = PixelSize(text);
+        if (pixelSize < 4) return;
+        fonts.Reserve(text.font, pixelSize, _shown.GetValue(text, static _ => new Shown()).WillSettle(pixelSize), text.text);
+    }
+
+    private static int PixelSize(UiText text) => (int)MathF.Round(text.fontSize * text.Rect.PixelScale.Y);
 
     /// <summary>Draws the text; returns the area its glyphs may have touched (a text that does not wrap may run past
     /// its rectangle), empty when nothing was drawn.</summary>
@@ -37,7 +51,7 @@ internal sealed class TextDrawer(FontCache fonts)
         var rect = text.Rect.ScreenRect;
         var color = text.ShownColor.ToRaylib();
         if (color.A == 0 || rect.Width <= 0f) return default;
-        int pixelSize = (int)MathF.Round(text.fontSize * text.Rect.PixelScale.Y);
+        int pixelSize = PixelSize(text);
         if (pixelSize < 4) return default;
         var shown = _shown.GetValue(text, static _ => new Shown());
         var font = fonts.Get(text.font, pixelSize, shown.Settle(pixelSize), text.text);
