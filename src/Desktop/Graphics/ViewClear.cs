@@ -10,18 +10,28 @@ internal static partial class ViewClear
 {
     private const uint DepthBit = 0x100, StencilBit = 0x400, ColourBit = 0x4000;
 
+    /// <summary>Whether OpenGL's own clear can be called: raylib finds OpenGL in libGL.so.1 on Linux (a system that
+    /// reaches it otherwise gets raylib's clear, stencil or not).</summary>
+    private static bool _direct = OperatingSystem.IsLinux();
+
     /// <param name="colour">The colour to clear to; null when the view covers every pixel itself.</param>
     public static void Clear(Color? colour)
     {
         Rlgl.DrawRenderBatchActive();
-        // raylib finds OpenGL in this library on Linux; elsewhere its own clear does, stencil or not.
-        if (!OperatingSystem.IsLinux())
-        {
-            Raylib.ClearBackground(colour ?? Color.Black);
-            return;
-        }
         if (colour is { } c) Rlgl.ClearColor(c.R, c.G, c.B, c.A);
-        GlClear(DepthBit | StencilBit | (colour is null ? 0 : ColourBit));
+        if (_direct)
+        {
+            try
+            {
+                GlClear(DepthBit | StencilBit | (colour is null ? 0 : ColourBit));
+                return;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _direct = false;
+            }
+        }
+        Raylib.ClearBackground(colour ?? Color.Black);
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
