@@ -49,26 +49,32 @@ internal sealed class ButtonFaces : IDisposable
     /// <summary>Bytes the pictures hold.</summary>
     public long Bytes => _faces.Values.Sum(f => GraphicsMemory.Of(f.Target));
 
-    /// <summary>Draws the plain layers of a button that start at <paramref name="first"/> as one picture; returns how
-    /// many graphics that drew (0: they are not such layers, or not yet steady, and are drawn one by one) and the
-    /// area covered.</summary>
-    public int TryDraw(IReadOnlyList<UiGraphic> graphics, int first, int to, out Rect area)
+    /// <summary>How many graphics from <paramref name="first"/> on are plain layers of one button, stretched across it
+    /// (0 or 1: none to draw as one picture).</summary>
+    public static int Layers(IReadOnlyList<UiGraphic> graphics, int first, int to)
     {
-        area = default;
-        int count = LayerCount(graphics, first, to);
-        if (count < 2) return 0;
+        var owner = graphics[first].Entity.Transform.Parent?.Entity;
+        if (owner?.GetComponent<UiButton>() is null) return 0;
+        int count = 0;
+        while (first + count < to && graphics[first + count] is var g && IsPlainLayer(g) && g.Entity.Transform.Parent?.Entity == owner) count++;
+        return count;
+    }
+
+    /// <summary>Draws a button's layers (from <see cref="Layers"/>) as one picture; false when they are to be drawn one
+    /// by one (not yet steady, or too narrow for both ends).</summary>
+    public bool TryDraw(IReadOnlyList<UiGraphic> graphics, int first, int count)
+    {
         var bounds = Bounds(graphics, first, count);
         var shape = Shape(graphics, first, count, bounds);
-        // Too narrow for both ends and a middle: drawn as layers.
-        if (!Steady(graphics[first], shape.Key) || bounds.Width < shape.PictureWidth - shape.FirstEdgeX) return 0;
+        if (!Steady(graphics[first], shape.Key) || bounds.Width < shape.PictureWidth - shape.FirstEdgeX) return false;
         if (!_faces.TryGetValue(shape.Key, out var face))
         {
             face = Bake(graphics, first, count, bounds, shape);
             _faces[shape.Key] = face;
         }
         face.LastUsed = _frame;
-        area = Draw(face, bounds);
-        return count;
+        Draw(face, bounds);
+        return true;
     }
 
     /// <summary>Called once a frame, after drawing: lets go of pictures and watches no longer used.</summary>
@@ -87,16 +93,6 @@ internal sealed class ButtonFaces : IDisposable
             if (_frame - watch.LastSeen > KeptFor) _goneWatches.Add(graphic);
         foreach (var graphic in _goneWatches) _watched.Remove(graphic);
         _goneWatches.Clear();
-    }
-
-    /// <summary>How many graphics from <paramref name="first"/> on are plain layers of one button, stretched across it.</summary>
-    private static int LayerCount(IReadOnlyList<UiGraphic> graphics, int first, int to)
-    {
-        var owner = graphics[first].Entity.Transform.Parent?.Entity;
-        if (owner?.GetComponent<UiButton>() is null) return 0;
-        int count = 0;
-        while (first + count < to && graphics[first + count] is var g && IsPlainLayer(g) && g.Entity.Transform.Parent?.Entity == owner) count++;
-        return count;
     }
 
     private static bool IsPlainLayer(UiGraphic g) =>
@@ -194,7 +190,7 @@ internal sealed class ButtonFaces : IDisposable
     }
 
     /// <summary>The left end, the middle column stretched and the right end, at whole pixels.</summary>
-    private static Rect Draw(Face face, Rect bounds)
+    private static void Draw(Face face, Rect bounds)
     {
         var t = face.Target.Texture;
         float x0 = MathF.Floor(bounds.X), y0 = MathF.Floor(bounds.Y);
@@ -205,7 +201,6 @@ internal sealed class ButtonFaces : IDisposable
         Piece(t, 0, m, x0, y0);
         Raylib.DrawTexturePro(t, new Rectangle(m, 0, 1, -t.Height), new Rectangle(x0 + m, y0, shift + m + 1 - (x0 + m), t.Height), Vector2.Zero, 0f, Color.White);
         Piece(t, m + 1, t.Width - m - 1, shift + m + 1, y0);
-        return bounds;
     }
 
     private static void Piece(Texture2D t, int from, int width, float x, float y) =>

@@ -89,10 +89,14 @@ internal sealed class CanvasDrawer : IDisposable
             if (_graphics[i] is UiText text && text.IsActiveAndEnabled) _texts.Reserve(text);
         for (int i = _from; i < _to; i++)
         {
-            Rect area = default;
-            int drawn = touched is null ? _buttons.TryDraw(_graphics, i, _to, out area) : 0;
-            if (drawn > 0) i += drawn - 1;
-            else area = DrawGraphic(_graphics[i]);
+            if (touched is null && ButtonFaces.Layers(_graphics, i, _to) is var layers and > 1)
+            {
+                if (!_buttons.TryDraw(_graphics, i, layers))
+                    for (int layer = i; layer < i + layers; layer++) DrawGraphic(_graphics[layer]);
+                i += layers - 1;
+                continue;
+            }
+            var area = DrawGraphic(_graphics[i]);
             if (touched is not null && !area.IsEmpty) touched(area);
         }
     }
