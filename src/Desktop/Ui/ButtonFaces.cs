@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using PeaParty.Desktop.Graphics;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Widgets;
@@ -22,7 +21,6 @@ internal sealed class ButtonFaces : IDisposable
     private const int SteadyAfter = 2;
     /// <summary>Frames a picture stays unused before it is let go.</summary>
     private const int KeptFor = 300;
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private sealed class Face
     {
@@ -162,8 +160,7 @@ internal sealed class ButtonFaces : IDisposable
         float width = shape.RightEdge - shape.FirstEdgeX;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        ColourTarget.BeginCoverageBlend();
         for (int i = first; i < first + count; i++)
         {
             var image = (UiImage)graphics[i];

@@ -17,8 +17,6 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     private const int StableAfter = 3;
     private const int Tile = 32;
 
-    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     /// <summary>A row's neighbouring touched tiles: where they are on the screen and in the picture.</summary>
     private record struct Strip(int X, int Y, int Width, int Height, int PackedX, int PackedY);
 
@@ -72,9 +70,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
         var drawn = scratch.Take(width, height);
         Raylib.BeginTextureMode(drawn);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour blended as usual, coverage added up: the texture ends premultiplied with the run's own coverage.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        ColourTarget.BeginCoverageBlend();
         draw(_markTouched ??= MarkTouched);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -119,8 +115,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     private void CopyStrips(Texture2D drawn, RenderTexture2D picture)
     {
         Raylib.BeginTextureMode(picture);
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        ColourTarget.BeginReplace();
         DrawStrips(drawn, intoPicture: true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

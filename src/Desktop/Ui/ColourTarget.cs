@@ -2,10 +2,28 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;
 
-/// <summary>Render textures without the depth buffer raylib's own would carry: the interface is drawn in order,
-/// never depth-tested, and a screen's depth is as big as its colour.</summary>
+/// <summary>Render textures for interface pictures, without the depth buffer raylib's own would carry (the interface
+/// is drawn in order, never depth-tested, and a screen's depth is as big as its colour), and the blending used to
+/// draw into them.</summary>
 internal static class ColourTarget
 {
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Blending for drawing into a picture to be shown later: colour blended as usual, coverage added up, so
+    /// the picture ends premultiplied with its own coverage. End it with <see cref="Raylib.EndBlendMode"/>.</summary>
+    public static void BeginCoverageBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Blending that replaces what is there (a copy of pixels as they are).</summary>
+    public static void BeginReplace()
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+    }
+
     public static unsafe RenderTexture2D Load(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
