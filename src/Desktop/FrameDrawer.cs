@@ -55,9 +55,12 @@ internal sealed class FrameDrawer : IDisposable
             _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;
         }
         else Raylib.ClearBackground(Color.Black);
-        if (!_interface) return;
-        _canvases.Draw(world.GetSystem<UiSystem>());
-        FocusRing.Draw(world.GetSystem<UiFocus>(), Raylib.GetTime());
+        if (_interface)
+        {
+            _canvases.Draw(world.GetSystem<UiSystem>());
+            FocusRing.Draw(world.GetSystem<UiFocus>(), Raylib.GetTime());
+        }
+        _textures.EndFrame();
     }
 
     /// <summary>Renderers drawn in the window's last view, and those there were.</summary>

@@ -3,16 +3,28 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>Pictures uploaded as textures on first use and kept for the program's life.</summary>
+/// <summary>Pictures uploaded as textures on first use and kept while they are drawn: one not drawn for a while (the
+/// menu's background during a map, a map's surfaces back on the menu) is let go and loaded again when next drawn.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> _tilings = new(StringComparer.Ordinal);
+    /// <summary>Frames a texture may go undrawn before it is let go (about ten seconds); checked every few seconds.</summary>
+    private const int KeptFor = 600, CheckEvery = 300;
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public readonly Texture2D Texture = texture;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _tilings = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = new();
+    private int _frame;
     /// <summary>Textures with no see-through texel: what they cover needs no blending.</summary>
     private readonly HashSet<uint> _opaque = new();
 
     /// <summary>Bytes the uploaded pictures hold.</summary>
-    public long Bytes => _textures.Values.Concat(_tilings.Values).Sum(GraphicsMemory.Of);
+    public long Bytes => _textures.Values.Concat(_tilings.Values).Sum(e => GraphicsMemory.Of(e.Texture));
 
     /// <summary>The picture as drawn once across a shape or a widget: edges clamped.</summary>
     public Texture2D Get(Picture picture) => Load(_textures, picture, tiling: false);
@@ -23,18 +35,44 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Whether every texel of the texture is fully opaque (the default white one is).</summary>
     public bool IsOpaque(Texture2D texture) => texture.Id == Rlgl.GetTextureIdDefault() || _opaque.Contains(texture.Id);
 
-    private Texture2D Load(Dictionary<string, Texture2D> cache, Picture picture, bool tiling)
+    private Texture2D Load(Dictionary<string, Entry> cache, Picture picture, bool tiling)
     {
-        if (cache.TryGetValue(picture.FullPath, out var texture)) return texture;
+        if (cache.TryGetValue(picture.FullPath, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture;
+        }
         var image = Raylib.LoadImage(picture.FullPath);
-        texture = Raylib.LoadTextureFromImage(image);
+        var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id != 0 && Opaque(image)) _opaque.Add(texture.Id);
         Raylib.UnloadImage(image);
         if (tiling) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, tiling ? TextureWrap.Repeat : TextureWrap.Clamp);
-        cache[picture.FullPath] = texture;
+        cache[picture.FullPath] = new Entry(texture) { LastUsed = _frame };
         return texture;
+    }
+
+    /// <summary>Called once a frame, after drawing: lets go of textures not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % CheckEvery != 0) return;
+        LetGoUnused(_textures);
+        LetGoUnused(_tilings);
+    }
+
+    private void LetGoUnused(Dictionary<string, Entry> cache)
+    {
+        foreach (var (path, entry) in cache)
+            if (_frame - entry.LastUsed > KeptFor) _gone.Add(path);
+        foreach (var path in _gone)
+        {
+            var texture = cache[path].Texture;
+            _opaque.Remove(texture.Id);
+            Raylib.UnloadTexture(texture);
+            cache.Remove(path);
+        }
+        _gone.Clear();
     }
 
     /// <summary>No alpha channel, or one that is full everywhere; an alpha format we do not read counts as see-through.</summary>
@@ -56,7 +94,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values.Concat(_tilings.Values)) Raylib.UnloadTexture(t);
+        foreach (var e in _textures.Values.Concat(_tilings.Values)) Raylib.UnloadTexture(e.Texture);
         _textures.Clear();
         _tilings.Clear();
         _opaque.Clear();
