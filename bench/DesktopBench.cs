@@ -7,7 +7,7 @@ namespace PeaParty.Bench;
 /// <summary>The drawing figures, from the built programs on an Xvfb of our own: the host against raw raylib on the
 /// same primitives and meshes (interleaved in one run), processor time per frame on the main menu and a map,
 /// what the software renderer's thread count is worth, frame rates at 1920×1080 on every map, start-up to the
-/// interactive menu and resident memory per scene. <c>--before DLL</c> measures an older build of the host next to
+/// interactive menu and resident memory per scene. <c>--before DLL</c> measures another build of the host next to
 /// this one for the per-frame processor figures and frame rates; <c>--only ratio,processor,threads,maps,startup</c>
 /// runs some of the figures. The machine is shared: every comparison takes turns, run by run, and is a median.</summary>
 public static class DesktopBench
@@ -19,7 +19,8 @@ public static class DesktopBench
     private const double RatioSeconds = 4, SceneSeconds = 5;
     private const int Rounds = 3;
     /// <summary>Processor ms per steady frame at 1280×720 of the build before the drawing work (27551b9), measured
-    /// next to each other on a loaded machine: main menu, PeaMap in play. Used when no --before build is given.</summary>
+    /// next to each other on a loaded machine: main menu, PeaMap in play. Half of it is the target. (That build cannot
+    /// be given as --before: it has no --size.)</summary>
     private static readonly Dictionary<string, double> RecordedBefore = new() { ["Main"] = 64.2, ["PeaMap"] = 56.8 };
     private static readonly int[] PrimitiveCounts = [300, 1000, 5000];
     private static readonly string[] Sizes = ["1280x720", "1920x1080"];
@@ -86,8 +87,9 @@ public static class DesktopBench
             $"processor {Median(order[0], "cpu-ms-per-frame"):F0} / {Median(order[1], "cpu-ms-per-frame"):F0} ms a frame");
     }
 
-    /// <summary>Processor ms per frame of every thread on the main menu and a map at 1280×720, against the build before
-    /// the drawing work (halved is the target), and with --before the frame rates at both sizes, which must not drop.</summary>
+    /// <summary>Processor ms per frame of every thread on the main menu and a map, at 1280×720 against the build before
+    /// the drawing work (halved is the target); with --before, that build's figures beside, at both sizes, and its
+    /// frame rates, which ours must not fall below.</summary>
     private static void BeforeAndAfter(ProgramRunner runner, string host, string? before, FigureTable table)
     {
         foreach (var (name, args) in Scenes)
@@ -96,16 +98,13 @@ public static class DesktopBench
                 string[] run = [.. args, "--size", size, "--seconds", Seconds(SceneSeconds)];
                 var rounds = Interleaved([() => runner.Host(host, run), .. before is null ? [] : new[] { () => runner.Host(before, run) }]);
                 double now = Median(rounds[0], "cpu-ms-per-frame");
-                if (size == Sizes[0])
-                {
-                    double was = before is null ? RecordedBefore[name] : Median(rounds[1], "cpu-ms-per-frame");
-                    table.AtMost($"processor ms per frame, {name}, {size} (all threads)", was / 2, now, "ms",
-                        $"before {was:F1} ms{(before is null ? ", recorded" : "")}; {Median(rounds[0], "steady-fps"):F0} fps");
-                }
-                else table.Report($"processor ms per frame, {name}, {size} (all threads)", now, "ms", $"{Median(rounds[0], "steady-fps"):F0} fps");
+                string detail = $"{Median(rounds[0], "steady-fps"):F0} fps" +
+                                (before is null ? "" : $"; --before {Median(rounds[1], "cpu-ms-per-frame"):F1} ms, {Median(rounds[1], "steady-fps"):F0} fps");
+                string figure = $"processor ms per frame, {name}, {size} (all threads)";
+                if (size == Sizes[0]) table.AtMost(figure, RecordedBefore[name] / 2, now, "ms", $"before the drawing work {RecordedBefore[name]:F1} ms; " + detail);
+                else table.Report(figure, now, "ms", detail);
                 if (before is not null)
-                    table.AtLeast($"steady fps after / before, {name}, {size}", NoFpsDrop, Ratio(rounds[0], rounds[1], "steady-fps"), "",
-                        $"{Median(rounds[0], "steady-fps"):F0} / {Median(rounds[1], "steady-fps"):F0} fps; processor {now:F0} / {Median(rounds[1], "cpu-ms-per-frame"):F0} ms");
+                    table.AtLeast($"steady fps against --before, {name}, {size}", NoFpsDrop, Ratio(rounds[0], rounds[1], "steady-fps"), "");
             }
     }
 
