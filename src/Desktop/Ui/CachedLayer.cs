@@ -13,8 +13,8 @@ namespace PeaParty.Desktop.Ui;
 /// Pictures hold colours premultiplied by coverage, so copying them gives what drawing the run directly would.</summary>
 internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
 {
-    /// <summary>Frames a run must stay the same before it is kept: fonts settle to their exact size by then.</summary>
-    private const int StableAfter = 3;
+    /// <summary>Frames a run must stay the same, drawn with every text at its settled size, before it is kept.</summary>
+    private const int StableAfter = 1;
     private const int Tile = 32;
 
     /// <summary>A row's neighbouring touched tiles: where they are on the screen and in the picture.</summary>
@@ -22,7 +22,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
 
     private RenderTexture2D _picture;
     private ulong _signature, _kept;
-    private bool _hasKept;
+    private bool _hasKept, _settled;
     private int _steadyFrames, _keptWidth, _keptHeight;
     private bool[] _tiles = [];
     private int _columns, _rows;
@@ -40,15 +40,16 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     public bool DrewKept { get; private set; }
 
     /// <summary>Draws the run: from the kept picture, after (re)making it, or directly. <paramref name="draw"/> draws the
-    /// run on the current target and returns the areas it touched through its argument.</summary>
-    public void Draw(ulong signature, int width, int height, Action<Action<Rect>?> draw)
+    /// run on the current target, returns the areas it touched through its argument, and whether every text in it
+    /// was drawn at its settled size (a picture made before would keep a text scaled from another size).</summary>
+    public void Draw(ulong signature, int width, int height, Func<Action<Rect>?, bool> draw)
     {
-        _steadyFrames = signature == _signature ? _steadyFrames + 1 : 0;
+        _steadyFrames = signature == _signature && _settled ? _steadyFrames + 1 : 0;
         _signature = signature;
         DrewKept = _steadyFrames >= StableAfter;
         if (!DrewKept)
         {
-            draw(null);
+            _settled = draw(null);
             return;
         }
         if (!_hasKept || _kept != signature || _keptWidth != width || _keptHeight != height)
@@ -56,7 +57,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
         Copy();
     }
 
-    private void Keep(int width, int height, Action<Action<Rect>?> draw)
+    private void Keep(int width, int height, Func<Action<Rect>?, bool> draw)
     {
         if (_keptWidth != width || _keptHeight != height)
         {

@@ -19,7 +19,7 @@ internal sealed class CanvasDrawer : IDisposable
     private readonly List<(Canvas, int)> _gone = new();
     private readonly KeepScratch _scratch = new();
     private readonly ButtonFaces _buttons = new();
-    private readonly Action<Action<Rect>?> _drawRun;
+    private readonly Func<Action<Rect>?, bool> _drawRun;
     private IReadOnlyList<UiGraphic> _graphics = [];
     private int _from, _to, _frame;
 
@@ -82,9 +82,11 @@ internal sealed class CanvasDrawer : IDisposable
     }
 
     /// <summary>Draws the run's graphics; into a kept picture (<paramref name="touched"/> given) buttons are drawn layer
-    /// by layer, as the picture is made once, and on the screen as one picture each.</summary>
-    private void DrawRun(Action<Rect>? touched)
+    /// by layer, as the picture is made once, and on the screen as one picture each. True when every text was drawn at
+    /// its settled size.</summary>
+    private bool DrawRun(Action<Rect>? touched)
     {
+        int unsettled = _texts.UnsettledDraws;
         for (int i = _from; i < _to; i++)
             if (_graphics[i] is UiText text && text.IsActiveAndEnabled) _texts.Reserve(text);
         for (int i = _from; i < _to; i++)
@@ -99,6 +101,7 @@ internal sealed class CanvasDrawer : IDisposable
             var area = DrawGraphic(_graphics[i]);
             if (touched is not null && !area.IsEmpty) touched(area);
         }
+        return _texts.UnsettledDraws == unsettled;
     }
 
     /// <summary>Draws one graphic; returns the screen area it may have touched.</summary>

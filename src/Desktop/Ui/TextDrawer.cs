@@ -32,6 +32,9 @@ internal sealed class TextDrawer(FontCache fonts)
 
     private readonly ConditionalWeakTable<UiText, Shown> _shown = new();
 
+    /// <summary>Texts drawn so far at a size that had not settled (in a font of another size, scaled).</summary>
+    public int UnsettledDraws { get; private set; }
+
     /// <summary>Reserves the text's characters in the font it will be drawn with (see <see cref="FontCache.Reserve"/>).</summary>
     public void Reserve(UiText text)
     {
@@ -54,7 +57,9 @@ internal sealed class TextDrawer(FontCache fonts)
         int pixelSize = PixelSize(text);
         if (pixelSize < 4) return default;
         var shown = _shown.GetValue(text, static _ => new Shown());
-        var font = fonts.Get(text.font, pixelSize, shown.Settle(pixelSize), text.text);
+        bool settled = shown.Settle(pixelSize);
+        if (!settled) UnsettledDraws++;
+        var font = fonts.Get(text.font, pixelSize, settled, text.text);
         var layout = shown.Layout;
         layout.Update(text.text, font, pixelSize, text.wrap ? rect.Width : 0f);
 
