@@ -197,6 +197,7 @@ internal sealed class DesktopHost : IDisposable
         {
             _stats.Print(Console.Out);
             Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
+            Console.WriteLine($"renderer-draw-calls {_drawer.LastViewDrawCalls}");
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
             foreach (var (cache, bytes) in _drawer.MemoryByCache) Console.WriteLine($"memory-{cache}-mb {bytes / (1024.0 * 1024.0):F1}");
         }

@@ -66,6 +66,9 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Renderers drawn in the window's last view, and those there were.</summary>
     public (int Drawn, int Of) LastView => _scene.LastView;
 
+    /// <summary>Draw calls the window's last view made for its renderers.</summary>
+    public int LastViewDrawCalls => _scene.LastViewDrawCalls;
+
     /// <summary>Interface runs drawn from their kept pictures in the last frame, and runs drawn.</summary>
     public (int Kept, int Of) LastInterface => _canvases.LastFrame;
 

@@ -42,8 +42,12 @@ internal sealed class MeshBatches : IDisposable
     private static readonly Comparison<Group> ByOrder = (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Key.CompareTo(b.Key);
 
+    /// <summary>Draw calls made since <see cref="Clear"/>: one per instanced group, one per copy drawn alone.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Clear()
     {
+        DrawCalls = 0;
         for (int i = _groups.Count - 1; i >= 0; i--)
         {
             var g = _groups[i];
@@ -113,6 +117,7 @@ internal sealed class MeshBatches : IDisposable
                 var instanced = materials[g.Tiled ? 3 : 1];
                 SetMap(instanced, Color.White, g.Texture);
                 g.Instances.Draw(g.Mesh, instanced, g.Members, g.Count);
+                DrawCalls++;
                 continue;
             }
             var single = materials[g.Tiled ? 2 : 0];
@@ -123,6 +128,7 @@ internal sealed class MeshBatches : IDisposable
                 SetMap(single, new Color((byte)MathF.Round(c.X), (byte)MathF.Round(c.Y), (byte)MathF.Round(c.Z), (byte)MathF.Round(c.W)), g.Texture);
                 Raylib.DrawMesh(g.Mesh, single, member.World.ToRaylib());
             }
+            DrawCalls += g.Count;
         }
     }
 

@@ -68,6 +68,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
         if (open) (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
         _batches.DrawSeeThrough(_materials);
+        if (only is null) LastViewDrawCalls = _batches.DrawCalls + _modelMeshesDrawn;
         DrawShadows(scene, only);
         DrawParticles(scene, t.Right, t.Up, only);
 
@@ -104,10 +105,16 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Renderers of the window's last view that were drawn, and those there were, for --stats.</summary>
     public (int Drawn, int Of) LastView { get; private set; }
 
+    /// <summary>Draw calls the window's last view made for its renderers (a model's meshes one each), for --stats.</summary>
+    public int LastViewDrawCalls { get; private set; }
+
+    private int _modelMeshesDrawn;
+
     /// <summary>Draws the opaque renderers and gathers the see-through ones for after the sky.</summary>
     private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, Transform? only)
     {
         _batches.Clear();
+        _modelMeshesDrawn = 0;
         var renderers = scene.Renderers;
         int drawn = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -123,6 +130,7 @@ internal sealed class SceneDrawer : IDisposable
                 if (_models.Get(r.model, _shader.Single) is not ModelCache.Entry entry) continue;
                 if (Culling && !frustum.Intersects(Bounds.Transformed(entry.HalfExtents, Matrix4x4.CreateTranslation(entry.Centre) * world))) continue;
                 DrawModel(entry.Model, world.ToRaylib(), color);
+                _modelMeshesDrawn += entry.Model.MeshCount;
                 drawn++;
                 continue;
             }
