@@ -34,6 +34,13 @@ public sealed class Mouse : Component
         Transform.LocalScale = new Vector3(isBigMouse ? BigScale : 1f);
     }
 
+    /// <summary>Down in its hole the mole cannot be seen, so neither model is drawn (its hit sphere stays).</summary>
+    public void HideModels()
+    {
+        bigModel?.SetActive(false);
+        smallModel?.SetActive(false);
+    }
+
     /// <summary>Hit while up: the hit sound, and back down.</summary>
     public void BeatMouse()
     {

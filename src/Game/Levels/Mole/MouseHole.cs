@@ -26,6 +26,7 @@ public sealed class MouseHole : Component
         isUping = isDowning = false;
         mouseUp = false;
         SetMoleY(mouseOrigiPosY);
+        mouse?.HideModels();
     }
 
     public void MouseUp()
@@ -62,6 +63,7 @@ public sealed class MouseHole : Component
         SetMoleY(moveFrom + (moveTo - moveFrom) * (1 - (1 - t) * (1 - t)));
         if (t < 1f) return;
         if (isUping) mouseUp = true;
+        else mouse?.HideModels();
         isUping = isDowning = false;
     }
 
