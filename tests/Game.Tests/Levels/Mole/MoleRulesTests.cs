@@ -98,4 +98,24 @@ public class MoleRulesTests
         Assert.Equal([MouseLevel.HoleNotFree], host.Errors);
         Assert.Single(level.upHoles, up);
     }
+
+    [Fact]
+    public void A_mole_shows_one_model_from_its_rise_until_it_is_back_down_and_none_at_rest()
+    {
+        var (host, level) = Enter();
+        using var _ = host;
+        static int ModelsShown(MouseHole hole) =>
+            new[] { hole.mouse!.bigModel!, hole.mouse.smallModel! }.Count(m => m.ActiveSelf);
+        Assert.All(level.allHoles, hole => Assert.Equal(0, ModelsShown(hole)));
+
+        var hole = level.allHoles[0];
+        level.UpHole(hole);
+        Assert.Equal(1, ModelsShown(hole));
+        host.StepUntil(() => hole.mouseUp, 60, "the mole up");
+        level.DownHole(hole);
+        host.Step(2);
+        Assert.Equal(1, ModelsShown(hole));
+        host.StepSeconds(hole.downNeedTime + 0.1f);
+        Assert.Equal(0, ModelsShown(hole));
+    }
 }
