@@ -17,6 +17,9 @@ public sealed class Confetti : Component
     public float sizeMin = 18f, sizeMax = 34f;
     /// <summary>Round pieces (bubbles) instead of fluttering paper strips.</summary>
     public bool round;
+    /// <summary>Where it moves among its siblings when it starts (0 first, drawn under the others); below zero it stays
+    /// where it was placed. Soft bubbles go right after a frame's dim, under the card and its buttons.</summary>
+    public int siblingIndex = -1;
     public Color[] colors = [new(1f, 0.44f, 0.66f), new(1f, 0.78f, 0.24f), new(0.37f, 0.83f, 0.42f), new(0.24f, 0.55f, 1f), new(0.61f, 0.42f, 1f)];
 
     private readonly struct Piece(UiRect rect, float x, float phase, float size, float speedShare)
@@ -30,6 +33,7 @@ public sealed class Confetti : Component
 
     protected override void OnStart()
     {
+        if (siblingIndex >= 0) Transform.SetSiblingIndex(siblingIndex);
         _pieces = new Piece[Math.Max(count, 0)];
         for (int i = 0; i < _pieces.Length; i++)
         {

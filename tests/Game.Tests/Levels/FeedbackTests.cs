@@ -69,6 +69,10 @@ public class FeedbackTests
         Assert.True(count.Shown < 12);
         host.StepSeconds(1.5f);
         Assert.Equal(12, count.Shown);
+        // The soft bubbles drift under the card and its buttons, over the dimmed map only.
+        var panel = PanelManager.instance.peaOverPanel.Transform;
+        Assert.Equal(1, panel.Find("Bubbles")!.GetSiblingIndex());
+        Assert.True(panel.Find("Card")!.GetSiblingIndex() > 1);
     }
 
     [Fact]
