@@ -13,14 +13,11 @@ namespace PeaParty.Game.Tests.Levels;
 /// wherever the player starts or comes back.</summary>
 public class MapLookTests
 {
+    /// <summary>Every map a player can be sent to.</summary>
+    public static readonly TheoryData<string> Maps = ["PeaMap", "PeaMap2", "RaceMap", "PropMap", "MouseMap", "ShanHaiMap", "HomeMap", "HideMap"];
+
     [Theory]
-    [InlineData("PeaMap")]
-    [InlineData("PeaMap2")]
-    [InlineData("RaceMap")]
-    [InlineData("PropMap")]
-    [InlineData("ShanHaiMap")]
-    [InlineData("HomeMap")]
-    [InlineData("HideMap")]
+    [MemberData(nameof(Maps))]
     public void A_map_has_its_palette_and_every_texture_it_names(string map)
     {
         using var host = LevelRig.Start();
@@ -38,14 +35,7 @@ public class MapLookTests
     /// every fixed box or cylinder top one can stand on carries light baked by the generator (unless something lies
     /// over most of it, as a lawn over its island), on a grid of a metre or so that fits the top, never near black.</summary>
     [Theory]
-    [InlineData("PeaMap")]
-    [InlineData("PeaMap2")]
-    [InlineData("RaceMap")]
-    [InlineData("PropMap")]
-    [InlineData("MouseMap")]
-    [InlineData("ShanHaiMap")]
-    [InlineData("HomeMap")]
-    [InlineData("HideMap")]
+    [MemberData(nameof(Maps))]
     public void Every_walkable_fixed_top_carries_baked_light_that_fits_it(string map)
     {
         using var host = LevelRig.Start();
