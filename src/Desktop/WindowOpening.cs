@@ -20,11 +20,27 @@ internal sealed partial class WindowOpening
         _thread = new Thread(Open) { Name = "window opening", IsBackground = true };
     }
 
+    /// <summary>Starts opening the window; where its context cannot be handed over through GLX (a system other than
+    /// Linux, whose windows also keep their events on the thread that made them), opens it here and now instead.</summary>
     public static WindowOpening Start(Action open)
     {
         var opening = new WindowOpening(open);
-        opening._thread.Start();
+        if (OperatingSystem.IsLinux()) opening._thread.Start();
+        else opening.OpenHere();
         return opening;
+    }
+
+    private void OpenHere()
+    {
+        try
+        {
+            _open();
+        }
+        catch (Exception ex)
+        {
+            _fault = ex;
+        }
+        (_finished, _handedOver) = (true, _fault is null);
     }
 
     private void Open()
