@@ -50,6 +50,26 @@ public class CameraTests
         Assert.Equal(boom.FullLength, boom.Length, 3);
     }
 
+    /// <summary>At the foot of the hub's stone stairs, coming along the path toward them or facing up them, the camera
+    /// keeps its whole arm: the soap bubble floating behind that approach is see-through and must not pull it in. With
+    /// the steps themselves behind the player it still stops in front of them.</summary>
+    [Theory]
+    [InlineData(6f, 12.5f, 0f, true)]
+    [InlineData(7f, 11.5f, 0f, true)]
+    [InlineData(5f, 10.5f, 0f, true)]
+    [InlineData(7.5f, 12f, -90f, true)]
+    [InlineData(8f, 12f, 90f, false)]
+    public void At_the_foot_of_the_hub_stairs_the_camera_keeps_its_distance_unless_the_steps_are_behind(float x, float z, float yaw, bool full)
+    {
+        using var map = PlayerMap.Enter("PeaMap");
+        map.PlaceAt(new Vector3(x, 0.6f, z), yaw);
+        map.Host.StepSeconds(1f);
+        var boom = map.Player.GetComponentInChildren<CameraBoom>()!;
+        if (full) Assert.Equal(boom.FullLength, boom.Length, 2);
+        else Assert.True(boom.Length < boom.FullLength * 0.8f, $"arm {boom.Length:F2} reaches into the steps");
+        AssertClear(map, $"at ({x}, {z}) facing {yaw}");
+    }
+
     [Fact]
     public void The_camera_moves_evenly_every_frame_while_the_ball_walks()
     {
