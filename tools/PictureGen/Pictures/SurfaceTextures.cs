@@ -100,25 +100,49 @@ internal static class SurfaceTextures
         new Noise(32, 2, 41).Paint(img, Rgba.Hex("#BDB6A8"), Rgba.White, contrast: 2f, opacity: 0.12f);
     }
 
-    /// <summary>Warm sand with fine grain and wind ripples that run round the square.</summary>
+    /// <summary>Warm sand: soft sunny patches, short wind ripples that come and go at slightly different angles (long
+    /// even lines would read as wood grain), a fine grain and scattered speckles of darker and paler grains.</summary>
     public static void Sand(Image img)
     {
-        new Noise(5, 4, 51).Paint(img, Rgba.Hex("#D9B37A"), Rgba.Hex("#F4DCA6"), contrast: 2.2f);
-        for (int i = 0; i < 8; i++)
+        new Noise(3, 3, 51).Paint(img, Rgba.Hex("#DDB06E"), Rgba.Hex("#F6DDA8"), contrast: 1.6f);
+        var dice = new Dice(53);
+        for (int i = 0; i < 22; i++)
         {
-            // A ripple is a wave along x whose period divides the square, so its ends meet.
-            float y0 = i * Size / 8f + 10;
-            var crest = new Vector2[66];
-            for (int k = 0; k <= 32; k++)
-            {
-                float x = k * Size / 32f, y = y0 + 6 * MathF.Sin(MathF.Tau * (x / Size * 2 + i * 0.37f));
-                crest[k] = new Vector2(x, y);
-                crest[65 - k] = new Vector2(x, y + 3);
-            }
-            FillWrapped(img, new Polygon(crest).Offset(new Vector2(0, 2)), Rgba.Hex("#A87E47"), 0.5f, 5);
-            FillWrapped(img, new Polygon(crest), Rgba.Hex("#FFF3D6"), 0.6f, 3);
+            var at = new Vector2(dice.Range(0, Size), dice.Range(0, Size));
+            float length = dice.Range(50, 110), angle = dice.Range(-0.3f, 0.3f), bend = dice.Range(-8, 8), width = dice.Range(5, 9);
+            var ripple = Ripple(at, length, angle, bend, width);
+            float strength = dice.Range(0.5f, 1f);
+            // The lee side in shade just below the crest, the crest catching the sun.
+            FillWrapped(img, ripple.Offset(new Vector2(0, width * 0.7f)), Rgba.Hex("#A8773F"), 0.4f * strength, 4);
+            FillWrapped(img, ripple, Rgba.Hex("#FFF1D2"), 0.5f * strength, 3);
         }
-        new Noise(96, 1, 52).Paint(img, Rgba.Hex("#A8834E"), Rgba.White, contrast: 2.5f, opacity: 0.28f);
+        new Noise(64, 2, 52).Paint(img, Rgba.Hex("#B88C52"), Rgba.Hex("#FFF4DC"), contrast: 2.2f, opacity: 0.3f);
+        Rgba[] grains = [Rgba.Hex("#8A5E32"), Rgba.Hex("#B8773E"), Rgba.Hex("#9C9184"), Rgba.Hex("#FFF8E8"), Rgba.Hex("#C4542E")];
+        for (int i = 0; i < 1500; i++)
+        {
+            var grain = new Circle(new Vector2(dice.Range(0, Size), dice.Range(0, Size)), dice.Range(0.55f, 1.3f));
+            // Mostly brown and pale grains, a few grey, now and then a red one.
+            int kind = (int)(dice.Next() * 20) switch { < 8 => 0, < 12 => 1, < 15 => 2, < 19 => 3, _ => 4 };
+            FillWrapped(img, grain, grains[kind], dice.Range(0.35f, 0.8f));
+        }
+    }
+
+    /// <summary>A slightly bent band, thickest in its middle and tapering to nothing at both ends.</summary>
+    private static Polygon Ripple(Vector2 centre, float length, float angle, float bend, float width)
+    {
+        const int Steps = 16;
+        var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var across = new Vector2(-along.Y, along.X);
+        var corners = new Vector2[2 * (Steps + 1)];
+        for (int k = 0; k <= Steps; k++)
+        {
+            float s = k / (float)Steps, u = s * 2 - 1;
+            var mid = centre + along * (u * length / 2) + across * (bend * (1 - u * u));
+            float half = width / 2 * MathF.Sin(MathF.PI * s);
+            corners[k] = mid - across * half;
+            corners[2 * Steps + 1 - k] = mid + across * half;
+        }
+        return new Polygon(corners);
     }
 
     /// <summary>Clear blue water: deep and shallow patches, with bright lines of sun caught in the ripples.</summary>
