@@ -17,13 +17,11 @@ public sealed class HudPop : Component
     public float seconds = 0.8f;
     /// <summary>How far up the "+N" rises, in canvas units.</summary>
     public float rise = 60f;
-    /// <summary>Seconds from the gain to the pop (while coins fly in, say).</summary>
-    public float delay;
 
     private const float PunchSeconds = 0.25f, PunchGrowth = 0.4f;
     private static readonly string[] GainTexts = Enumerable.Range(0, 100).Select(n => "+" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private float _age;
+    private float _age, _punchAge = float.PositiveInfinity;
     private bool _playing;
     private Vector3 _restScale = Vector3.One;
     private Vector2 _restOffset;
@@ -42,25 +40,30 @@ public sealed class HudPop : Component
     public void Pop(int gain)
     {
         if (gain <= 0) return;
-        _age = -delay;
+        _age = 0f;
         _playing = true;
         gainText?.text = gain < GainTexts.Length ? GainTexts[gain] : "+" + gain.ToString(CultureInfo.InvariantCulture);
+        Punch();
     }
 
-    public bool IsPlaying => _playing;
+    /// <summary>Swells the counter again without a new "+N" (another coin of the same gain landing).</summary>
+    public void Punch() => _punchAge = 0f;
+
+    public bool IsPlaying => _playing || _punchAge <= PunchSeconds;
 
     protected override void OnUpdate()
     {
+        float dt = World.Time.UnscaledDeltaTime;
+        if (punch is not null && _punchAge <= PunchSeconds)
+        {
+            _punchAge += dt;
+            float p = _punchAge / PunchSeconds;
+            punch.LocalScale = p < 1f ? _restScale * (1f + PunchGrowth * MathF.Sin(MathF.PI * p)) : _restScale;
+        }
         if (!_playing) return;
-        _age += World.Time.UnscaledDeltaTime;
-        if (_age < 0f) return;
+        _age += dt;
         if (gainText is not null && !gainText.Entity.ActiveSelf) gainText.Entity.SetActive(true);
         float t = Math.Min(_age / Math.Max(seconds, 1e-3f), 1f);
-        if (punch is not null)
-        {
-            float p = Math.Min(_age / PunchSeconds, 1f);
-            punch.LocalScale = _restScale * (1f + PunchGrowth * MathF.Sin(MathF.PI * p));
-        }
         if (gainText is not null)
         {
             gainText.Rect.offset = _restOffset - new Vector2(0f, rise * (1f - (1f - t) * (1f - t)));
@@ -68,7 +71,6 @@ public sealed class HudPop : Component
         }
         if (t < 1f) return;
         _playing = false;
-        if (punch is not null) punch.LocalScale = _restScale;
         gainText?.Entity.SetActive(false);
     }
 }

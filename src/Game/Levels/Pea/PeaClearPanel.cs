@@ -27,11 +27,9 @@ public sealed class PeaClearPanel : PeaResultPanel
     public override void Init()
     {
         base.Init();
-        // Saturates at the largest balance instead of wrapping round.
-        GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
+        Pay();
         doubleRewardBtn?.Entity.SetActive(true);
         ShowReward(rewardNum);
-        coinFlight?.Play();
     }
 
     private void DoubleReward()
@@ -39,11 +37,18 @@ public sealed class PeaClearPanel : PeaResultPanel
         AudioManager.instance?.ButtonClickSoundInvoke();
         GameManager.instance?.OpenVideo(() =>
         {
-            GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
+            Pay();
             ShowReward(2 * rewardNum);
-            coinFlight?.Play();
             doubleRewardBtn?.Entity.SetActive(false);
         });
+    }
+
+    /// <summary>The points are saved at once; the coins set off first, so the counter holds its number until they land.</summary>
+    private void Pay()
+    {
+        coinFlight?.Play();
+        // Saturates at the largest balance instead of wrapping round.
+        GameManager.instance?.GetMoneyByType(MoneyType.派对积分, rewardNum);
     }
 
     private void ShowReward(int num)

@@ -9,8 +9,9 @@ using PeaParty.Game.Feedback;
 namespace PeaParty.Game.Progression.Coins;
 
 /// <summary>A party-point counter: it shows the balance, follows every change once registered, and its add button
-/// offers a rewarded video worth <see cref="VideoReward"/> points.</summary>
-public sealed class CoinList : Component, ICoinCounter
+/// offers a rewarded video worth <see cref="VideoReward"/> points. Coins flying into it hold its number back until
+/// they land.</summary>
+public sealed class CoinList : Component, ICoinCounter, IArrivalCounter
 {
     public const int VideoReward = 150;
 
@@ -19,7 +20,10 @@ public sealed class CoinList : Component, ICoinCounter
     /// <summary>The counter's swell and rising "+N" when the balance goes up.</summary>
     public HudPop? pop;
 
-    private int _shown = -1;
+    /// <summary>The number on screen and the balance last told; -1 before the first.</summary>
+    private int _shown = -1, _balance = -1;
+    /// <summary>The number on screen when coins began to fly in; -1 while the counter follows the balance.</summary>
+    private int _heldFrom = -1;
 
     protected override void OnCreate()
     {
@@ -33,9 +37,36 @@ public sealed class CoinList : Component, ICoinCounter
 
     public void SetCoinText(int coinNum)
     {
+        _balance = coinNum;
+        if (_heldFrom >= 0) return;
         if (_shown >= 0 && coinNum > _shown) pop?.Pop(coinNum - _shown);
-        _shown = coinNum;
-        if (coinText is not null) coinText.text = coinNum.ToString(CultureInfo.InvariantCulture);
+        Show(coinNum);
+    }
+
+    /// <summary>The number on screen, which lags the balance while coins fly in.</summary>
+    public int Shown => _shown;
+
+    public void HoldBalance() => _heldFrom = Math.Max(_shown, 0);
+
+    public void ShowArrived(int landed, int count)
+    {
+        if (_heldFrom < 0 || _balance < 0 || count <= 0) return;
+        // The first coin brings the "+N" of the whole gain; each later one only swells the icon.
+        if (landed == 1) pop?.Pop(_balance - _heldFrom);
+        else pop?.Punch();
+        Show(_heldFrom + (int)((long)(_balance - _heldFrom) * Math.Clamp(landed, 0, count) / count));
+    }
+
+    public void ReleaseBalance()
+    {
+        _heldFrom = -1;
+        if (_balance >= 0) Show(_balance);
+    }
+
+    private void Show(int value)
+    {
+        _shown = value;
+        if (coinText is not null) coinText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateCoinText()
