@@ -22,7 +22,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<BlobShadow> _shadows = new();
     /// <summary>One-by-one and instanced, then the same with world-tiled textures.</summary>
     private readonly Material[] _materials;
-    private readonly Texture2D _white, _softDot, _shadowDot;
+    private readonly Texture2D _white, _shadowDot;
+    private readonly ParticleTextures _particleLooks = new();
 
     public unsafe SceneDrawer(TextureCache textures, Logger log)
     {
@@ -35,7 +36,6 @@ internal sealed class SceneDrawer : IDisposable
             _materials[i].Shader = _shader.For(instanced: i % 2 == 1, tiled: i >= 2);
         }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _softDot = RadialTexture(new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
     }
 
@@ -173,21 +173,31 @@ internal sealed class SceneDrawer : IDisposable
         QuadBatch.End();
     }
 
+    /// <summary>One run per look that has particles to show.</summary>
     private void DrawParticles(RenderingSystem scene, Vector3 right, Vector3 up, Transform? only)
     {
-        QuadBatch.Begin(_softDot);
         var emitters = scene.Emitters;
-        for (int e = 0; e < emitters.Count; e++)
+        for (int look = 0; look < ParticleTextures.Count; look++)
         {
-            var emitter = emitters[e];
-            if (only is not null && !emitter.Transform.IsChildOf(only)) continue;
-            foreach (ref readonly var p in emitter.Particles)
+            bool begun = false;
+            for (int e = 0; e < emitters.Count; e++)
             {
-                float life = p.Life, half = emitter.SizeAt(life) * 0.5f;
-                QuadBatch.Quad(p.Position, right * half, up * half, emitter.ColorAt(life).ToRaylib());
+                var emitter = emitters[e];
+                if ((int)emitter.look != look || emitter.ParticleCount == 0) continue;
+                if (only is not null && !emitter.Transform.IsChildOf(only)) continue;
+                if (!begun)
+                {
+                    QuadBatch.Begin(_particleLooks[emitter.look]);
+                    begun = true;
+                }
+                foreach (ref readonly var p in emitter.Particles)
+                {
+                    float life = p.Life, half = emitter.SizeAt(life) * 0.5f;
+                    QuadBatch.Quad(p.Position, right * half, up * half, emitter.ColorAt(life).ToRaylib());
+                }
             }
+            if (begun) QuadBatch.End();
         }
-        QuadBatch.End();
     }
 
     public void Dispose()
@@ -197,7 +207,7 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Dispose();
         _shader.Dispose();
         _sky?.Dispose();
-        Raylib.UnloadTexture(_softDot);
+        _particleLooks.Dispose();
         Raylib.UnloadTexture(_shadowDot);
     }
 }

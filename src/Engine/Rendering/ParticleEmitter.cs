@@ -23,6 +23,7 @@ public sealed class ParticleEmitter : Component
     public float startSize = 0.2f;
     public float endSize = 0.05f;
     public int maxParticles = 256;
+    public ParticleLook look = ParticleLook.Dot;
     /// <summary>Plays from the start whenever the entity becomes active.</summary>
     public bool playOnEnable = true;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PeaParty.Engine.Scenes;
 using PeaParty.Engine.Ui.Graphics;
@@ -19,7 +18,6 @@ public sealed class HudPop : Component
     public float rise = 60f;
 
     private const float PunchSeconds = 0.25f, PunchGrowth = 0.4f;
-    private static readonly string[] GainTexts = Enumerable.Range(0, 100).Select(n => "+" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     private float _age, _punchAge = float.PositiveInfinity;
     private bool _playing;
@@ -42,7 +40,7 @@ public sealed class HudPop : Component
         if (gain <= 0) return;
         _age = 0f;
         _playing = true;
-        gainText?.text = gain < GainTexts.Length ? GainTexts[gain] : "+" + gain.ToString(CultureInfo.InvariantCulture);
+        gainText?.text = GainText.For(gain);
         Punch();
     }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using PeaParty.Engine.Rendering;
 using PeaParty.Engine.Scenes;
+using PeaParty.Engine.Ui.Layout;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Feedback;
@@ -15,25 +18,48 @@ namespace PeaParty.Game.Tests.Levels;
 public class FeedbackTests
 {
     [Fact]
-    public void Taking_a_pea_sparks_and_pops_its_points_beside_the_score_and_the_pop_ends()
+    public void Taking_a_pea_pops_sparks_stars_a_ring_and_its_points_there_and_beside_the_score_and_all_of_it_ends()
     {
         using var host = LevelRig.Start();
         host.LoadScene("PeaMap");
         var level = host.World.FindObjectOfType<PeaLevel>()!;
         host.StepUntil(() => level.PeaBaseInitComplete, 300, "the level ready");
         var pea = host.World.FindObjectsOfType<Pea>().First(p => p.Entity.Name == "PathS0");
-        var pop = PanelManager.instance!.controllerPanel!.peaScorePop!;
+        var panel = PanelManager.instance!.controllerPanel!;
+        var pop = panel.peaScorePop!;
         var gain = pop.gainText!;
+        var there = panel.pickupGainPop!;
+        var sparkle = PickupSparkle.Of(host.World)!;
+        var emitters = new[] { sparkle.sparks!, sparkle.stars!, sparkle.ring! };
+        var camera = host.World.GetSystem<RenderingSystem>().MainCamera!;
+        var canvas = there.GetComponent<UiRect>()!.Canvas!;
+        Assert.True(camera.WorldToScreenPoint(pea.Transform.Position, host.Input.ScreenSize, out var peaOnScreen));
 
         pea.TryToInterAction();
         host.Step();
-        Assert.True(PickupSparkle.Of(host.World)!.sparks!.ParticleCount > 0);
+        Assert.All(emitters, e => Assert.True(e.ParticleCount > 0, e.Entity.Name));
         Assert.True(pop.IsPlaying && gain.Entity.ActiveInHierarchy);
         Assert.Equal("+" + pea.scoreNum, gain.text);
+        // The same points rise out of where the pea was, as the camera sees it.
+        var risen = there.gainText!;
+        Assert.True(there.IsPlaying && risen.Entity.ActiveInHierarchy);
+        Assert.Equal(gain.text, risen.text);
+        Assert.True(Vector2.Distance(canvas.ScreenToCanvas(peaOnScreen), risen.Rect.offset) < 40f, $"{risen.Rect.offset} far from the pea");
+        float startY = risen.Rect.offset.Y;
+        host.StepSeconds(0.3f);
+        Assert.True(risen.Rect.offset.Y < startY - 20f, "the points rise");
 
-        host.StepSeconds(1f);
-        Assert.False(pop.IsPlaying || gain.Entity.ActiveInHierarchy);
-        Assert.Equal(pop.punch!.LocalScale, System.Numerics.Vector3.One);
+        // Nothing of the pop lingers.
+        host.StepSeconds(0.7f);
+        Assert.False(pop.IsPlaying || gain.Entity.ActiveInHierarchy || there.IsPlaying || risen.Entity.ActiveInHierarchy);
+        Assert.All(emitters, e => Assert.Equal(0, e.ParticleCount));
+        Assert.Equal(pop.punch!.LocalScale, Vector3.One);
+
+        // Points that no pickup brought (a reward) pop at the score only.
+        level.levelScore += 5;
+        host.Step();
+        Assert.True(pop.IsPlaying);
+        Assert.False(there.IsPlaying || risen.Entity.ActiveInHierarchy);
     }
 
     [Fact]

@@ -24,8 +24,12 @@ internal static class PeaHud
         if (Panel?.peaNowScoreText is { } text) text.text = shown;
     }
 
-    /// <summary>Points came in: the score counter swells and a "+N" rises from it.</summary>
-    public static void ShowGain(int gain) => Panel?.peaScorePop?.Pop(gain);
+    /// <summary>Points came in: the score counter swells and a "+N" rises from it, and from the pickup that brought them.</summary>
+    public static void ShowGain(int gain)
+    {
+        Panel?.peaScorePop?.Pop(gain);
+        Panel?.pickupGainPop?.Pop(gain);
+    }
 
     public static void ShowTarget(int full) => Panel?.UpdatePeaSlider(full);
 

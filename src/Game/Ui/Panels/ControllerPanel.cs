@@ -41,6 +41,8 @@ public sealed class ControllerPanel : PanelBase
     public UiText? peaNowScoreText;
     /// <summary>The score counter's swell and rising "+N" when points come in.</summary>
     public HudPop? peaScorePop;
+    /// <summary>The same "+N" rising where the pea was taken.</summary>
+    public PickupGainPop? pickupGainPop;
     public UiText? peaFullScoreText;
     /// <summary>Its parent is the whole infinite-jump display.</summary>
     public UiText? infinityJumpTimeText;
