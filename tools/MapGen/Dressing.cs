@@ -44,12 +44,13 @@ internal static class Dressing
             .Add(Shape("Arrow", new Vector3(0, 1.45f, -0.95f), "Cone", new Vector3(0.5f, 0.4f, 0.5f), color, shadows: false).Turn(-90, 0, 0));
 
     /// <summary>A fence round a square island's edge: posts every few metres and two rails a side, the lower one
-    /// solid so that the player cannot walk off.</summary>
-    public static IEnumerable<SceneNode> SquareFence(string name, float half, float top)
+    /// solid so that the player cannot walk off. With openSouth the +Z side has none (where the camera looks in
+    /// over the edge, a fence would stand between it and the player).</summary>
+    public static IEnumerable<SceneNode> SquareFence(string name, float half, float top, bool openSouth = false)
     {
         const float spacing = 4f;
         int posts = (int)MathF.Round(2 * half / spacing);
-        for (int side = 0; side < 4; side++)
+        for (int side = openSouth ? 1 : 0; side < 4; side++)
         {
             // Each side runs from one corner to the next, turning a quarter each time.
             float yaw = side * 90f;

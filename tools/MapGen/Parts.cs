@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace PeaParty.MapGen;
 
 /// <summary>The building blocks of the pea maps: solid boxes, decoration, peas and the other props, doors, markers.</summary>
-internal static class Parts
+internal static partial class Parts
 {
     public const string PeaPrefab = "Prefabs/NewPeaLevel/Pea";
 
@@ -113,17 +113,6 @@ internal static class Parts
             .Component("RevivePoint")
             .Add(Shape("Flag", new Vector3(0.9f, 0.6f, 0), "Cylinder", new Vector3(0.12f, 2.4f, 0.12f), "#FFFFFF"))
             .Add(Shape("Cloth", new Vector3(1.25f, 1.5f, 0), "Cube", new Vector3(0.6f, 0.4f, 0.05f), "#3DDC97"));
-
-    /// <summary>The trophy that ends a pea match: reaching it after the clear opens the clear panel.</summary>
-    public static SceneNode Trophy(string name, Vector3 ground) =>
-        new SceneNode(name).At(ground)
-            .Component("BoxCollider", ("isTrigger", true), ("center", SceneNode.Vec(new Vector3(0, 1.2f, 0))), ("size", SceneNode.Vec(new Vector3(2.6f, 2.4f, 2.6f))))
-            .Component("PeaClearPoint")
-            .Add(Shape("Base", new Vector3(0, 0.3f, 0), "Cylinder", new Vector3(1.6f, 0.6f, 1.6f), "#FF8FB8"))
-            .Add(Shape("Stem", new Vector3(0, 0.9f, 0), "Cylinder", new Vector3(0.35f, 0.7f, 0.35f), "#FFD54A"))
-            .Add(Shape("Cup", new Vector3(0, 1.7f, 0), "Cone", new Vector3(1.4f, 1.1f, 1.4f), "#FFE14D").Turn(180, 0, 0))
-            .Add(Shape("Glow", new Vector3(0, 2.6f, 0), "Sphere", new Vector3(0.7f), "#FFF6C2", shadows: false)
-                .Component("SimpleAnimation", ("motion", "Pulse"), ("amount", 0.2f), ("period", 1.2f)));
 
     /// <summary>The sun, shining along its yaw (0 lights the faces turned toward +Z), the sky's fill light and the
     /// map's palette (a sunny meadow unless the map brings its own).</summary>

@@ -313,12 +313,5 @@ internal static class PeaRealm
         return map;
     }
 
-    private static SceneNode Reward() =>
-        new SceneNode("RewardArea").At(RewardAt)
-            .Add(Platform("Island", Vector3.Zero, new Vector3(16, 1, 16), "#FFD54A"))
-            .Add(Trophy("Trophy", Vector3.Zero))
-            .AddRange(PeaRing("RewardPea", Vector3.Zero, 5, 14, PeaKind.Double(5)))
-            .AddRange(PeaRing("RewardPeaIn", Vector3.Zero, 2.5f, 7, PeaKind.Single(3)))
-            .Add(Point("Arrival", new Vector3(0, 0.6f, 5), 0))
-            .Add(Door("BackDoor", new Vector3(-6, 0, 0), 90, "MainMap", HubColor));
+    private static SceneNode Reward() => RewardIsland.Build(RewardAt, 0, 16, outerPeas: (5, 14), innerPeas: (2.5f, 7));
 }

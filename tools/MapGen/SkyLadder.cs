@@ -85,13 +85,8 @@ internal static class SkyLadder
             .AddRange(PeaRing("TopPea", summit, 2.4f, 6, PeaKind.Double(2)))
             .Add(Door("RewardDoor", summit + new Vector3(0, 0, 0), 0, "RewardMap", "#FFE14D").Hidden()));
 
-        var reward = new SceneNode("RewardArea")
-            .Add(Platform("Island", rewardTop, new Vector3(14, 1, 14), "#FFD54A"))
-            .Add(Trophy("Trophy", rewardTop))
-            .AddRange(PeaRing("RewardPea", rewardTop, 4, 12, PeaKind.Double(5)))
-            .AddRange(PeaRing("RewardPeaIn", rewardTop, 2, 6, PeaKind.Single(3)))
-            .Add(Point("Arrival", rewardTop + new Vector3(0, 0.6f, -5), 180))
-            .Add(Door("BackDoor", rewardTop + new Vector3(-5.5f, 0, 0), 90, "MainMap", "#7ED957"));
+        // Turned half round: the player arrives on the south side, looking north at the trophy.
+        var reward = RewardIsland.Build(rewardTop, 180, 14, outerPeas: (4, 12), innerPeas: (2, 6));
 
         return [Lights(200, Palette.HighSky), level, ground, ladder, reward, Player(start)];
     }

@@ -108,7 +108,7 @@ public class MapLookTests
     [InlineData("RaceMap")]
     [InlineData("PropMap")]
     [InlineData("ShanHaiMap")]
-    public void Nothing_stands_between_the_camera_and_the_player_at_the_start_or_at_a_revive_point(string map)
+    public void Nothing_stands_between_the_camera_and_the_player_at_the_start_a_revive_point_or_the_reward_arrival(string map)
     {
         using var host = LevelRig.Start();
         var scene = host.LoadScene(map);
@@ -119,6 +119,8 @@ public class MapLookTests
         var offset = Vector3.Transform(camera.Transform.Position - player.Transform.Position, Quaternion.Inverse(player.Transform.Rotation));
         var level = host.World.FindObjectOfType<LevelBase>(includeInactive: true)!;
         var points = host.World.FindObjectsOfType<RevivePoint>(includeInactive: true).Select(p => p.Transform).Prepend(level.originalPointT!);
+        // A pea map's reward area is entered at its arrival point, the camera looking in over the island's edge.
+        if (level is PeaLevelBase { rewardMapTPPoint: { } arrival }) points = points.Append(arrival);
         var blockers = new List<string>();
         foreach (var point in points)
         {
