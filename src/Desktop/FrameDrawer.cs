@@ -13,7 +13,7 @@ namespace PeaParty.Desktop;
 /// <summary>Everything that draws a frame: the main camera's 3D view, the 3D view nodes, then the canvases.</summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly SceneDrawer _scene;
     private readonly ModelViews _views;
@@ -29,6 +29,7 @@ internal sealed class FrameDrawer : IDisposable
     public FrameDrawer(World world, bool culling, bool interfaceCache, bool drawInterface, float? renderScale)
     {
         _interface = drawInterface;
+        _textures = new TextureCache(BakedPictures.NextToProgram(world.Assets.ContentRoot, world.Log));
         _view = new ScaledView(renderScale);
         _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
         _fonts = new FontCache(world.Assets, world.Log);
@@ -72,10 +73,11 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Interface runs drawn from their kept pictures in the last frame, and runs drawn.</summary>
     public (int Kept, int Of) LastInterface => _canvases.LastFrame;
 
-    /// <summary>Bytes held by each cache of pictures, by name, for --stats.</summary>
+    /// <summary>Bytes held by each cache of pictures and meshes, by name, for --stats.</summary>
     public IEnumerable<(string Cache, long Bytes)> MemoryByCache =>
     [
         ("textures", _textures.Bytes), ("fonts", _fonts.Bytes), ("interface-pictures", _canvases.Bytes), ("model-views", _views.Bytes),
+        ("meshes", _scene.MeshBytes),
     ];
 
     public void Dispose()

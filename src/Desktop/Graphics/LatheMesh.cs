@@ -65,7 +65,7 @@ internal static class LatheMesh
                     if (!OnAxis(profile[i + 1])) { mesh.Indices[t++] = (ushort)b; mesh.Indices[t++] = (ushort)d; mesh.Indices[t++] = (ushort)c; }
                 }
         }
-        Raylib.UploadMesh(ref mesh, false);
+        StaticMesh.Upload(ref mesh);
         return mesh;
     }
 

@@ -63,7 +63,7 @@ internal sealed class MeshBuilder
             mesh.Colors[i * 4 + 3] = 255;
         }
         for (int i = 0; i < _indices.Count; i++) mesh.Indices[i] = _indices[i];
-        Raylib.UploadMesh(ref mesh, false);
+        StaticMesh.Upload(ref mesh);
         return mesh;
     }
 

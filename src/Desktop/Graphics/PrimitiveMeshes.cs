@@ -31,6 +31,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// one: some 20 pixels across at 720 lines, where eight sides still make a round outline.</summary>
     private const float FineDetailAbove = 0.25f, FarDetailBelow = 0.03f;
 
+    /// <summary>Bytes the renderer holds for the meshes made so far.</summary>
+    public long Bytes => _meshes.Values.Concat(_bakedByContent.Values).Sum(e => StaticMesh.BytesOf(e.Mesh));
+
     /// <summary>The detail a shape of these bounds is drawn with this far from the eye.</summary>
     public static ShapeDetail DetailFor(in Bounds bounds, float distance)
     {
@@ -133,7 +136,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             PrimitiveKind.Cylinder => LatheMesh.Cylinder(d.Slices, new Vector2(id.Chamfer.Share(id.Chamfer.X), id.Chamfer.Share(id.Chamfer.Y)), light),
             PrimitiveKind.Cone => LatheMesh.Cone(d.Slices),
             PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2, d.TorusSides),
-            PrimitiveKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            PrimitiveKind.Plane => StaticMesh.Adopt(Raylib.GenMeshPlane(1f, 1f, 1, 1)),
             _ => BoxMesh.Make(id.Chamfer.Shares, light),
         };
     }

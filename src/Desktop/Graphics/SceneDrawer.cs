@@ -108,6 +108,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Draw calls the window's last view made for its renderers (a model's meshes one each), for --stats.</summary>
     public int LastViewDrawCalls { get; private set; }
 
+    /// <summary>Bytes the renderer holds for the shapes' meshes.</summary>
+    public long MeshBytes => _primitives.Bytes;
+
     private int _modelMeshesDrawn;
 
     /// <summary>Draws the opaque renderers and gathers the see-through ones for after the sky.</summary>

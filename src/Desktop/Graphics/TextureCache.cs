@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PeaParty.Desktop.Graphics;
 
 /// <summary>Pictures uploaded as textures on first use and kept while they are drawn: one not drawn for a while (the
-/// menu's background during a map, a map's surfaces back on the menu) is let go and loaded again when next drawn.</summary>
-internal sealed class TextureCache : IDisposable
+/// menu's background during a map, a map's surfaces back on the menu) is let go and loaded again when next drawn.
+/// A picture comes from its converted file where there is one (see <see cref="BakedPictures"/>), else from its PNG.</summary>
+internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
 {
     /// <summary>Frames a texture may go undrawn before it is let go (about ten seconds); checked every few seconds.</summary>
     private const int KeptFor = 600, CheckEvery = 300;
@@ -42,15 +43,24 @@ internal sealed class TextureCache : IDisposable
             entry.LastUsed = _frame;
             return entry.Texture;
         }
-        var image = Raylib.LoadImage(picture.FullPath);
-        var texture = Raylib.LoadTextureFromImage(image);
-        if (texture.Id != 0 && Opaque(image)) _opaque.Add(texture.Id);
-        Raylib.UnloadImage(image);
-        if (tiling) Raylib.GenTextureMipmaps(ref texture);
+        if (baked is null || !baked.TryLoad(picture.FullPath, withLevels: tiling, out var texture, out bool opaque))
+            (texture, opaque) = FromPng(picture.FullPath, tiling);
+        if (texture.Id != 0 && opaque) _opaque.Add(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, tiling ? TextureWrap.Repeat : TextureWrap.Clamp);
         cache[picture.FullPath] = new Entry(texture) { LastUsed = _frame };
         return texture;
+    }
+
+    /// <summary>Decodes the PNG and uploads it, with its smaller levels made by the renderer when tiled.</summary>
+    private static (Texture2D, bool Opaque) FromPng(string path, bool tiling)
+    {
+        var image = Raylib.LoadImage(path);
+        var texture = Raylib.LoadTextureFromImage(image);
+        bool opaque = Opaque(image);
+        Raylib.UnloadImage(image);
+        if (tiling) Raylib.GenTextureMipmaps(ref texture);
+        return (texture, opaque);
     }
 
     /// <summary>Called once a frame, after drawing: lets go of textures not drawn for a while.</summary>
