@@ -18,14 +18,27 @@ internal sealed class BakedPictures(string folder, string contentRoot, Logger? l
 
     /// <summary>The picture's texture from its converted file, with its smaller levels when asked; false when there is
     /// no usable file for it.</summary>
-    public bool TryLoad(string png, bool withLevels, out Texture2D texture, out bool opaque)
+    public unsafe bool TryLoad(string png, bool withLevels, out Texture2D texture, out bool opaque)
     {
         (texture, opaque) = (default, false);
+        using var pixels = Read(png, withLevels);
+        if (pixels is null) return false;
+        var h = pixels.Header;
+        uint id = Rlgl.LoadTexture(pixels.Data, h.Width, h.Height, PixelFormat.UncompressedR8G8B8A8, pixels.Levels);
+        texture = new Texture2D { Id = id, Width = h.Width, Height = h.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        opaque = h.Opaque;
+        return id != 0;
+    }
+
+    /// <summary>The converted pixels of a picture of the content folder, or null: none, made from the PNG as it was
+    /// before a change, or damaged (said).</summary>
+    public Pixels? Read(string png, bool withLevels)
+    {
         string relative = Path.GetRelativePath(contentRoot, png);
         // Pictures of folders laid over the content have none.
-        if (relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)) return false;
+        if (relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)) return null;
         string file = Path.Combine(folder, relative + PixelFile.Extension);
-        if (!File.Exists(file)) return false;
+        if (!File.Exists(file)) return null;
         try
         {
             using var handle = File.OpenHandle(file);
@@ -34,10 +47,7 @@ internal sealed class BakedPictures(string folder, string contentRoot, Logger? l
                 ? PixelFile.ReadHeader(head, RandomAccess.GetLength(handle), out string? problem)
                 : Damaged("cut short", out problem);
             if (header is not { } h) return Report(relative, problem!);
-            if (!h.MadeFrom(new FileInfo(png))) return false;
-            texture = Upload(handle, h, withLevels ? h.Levels : 1);
-            opaque = h.Opaque;
-            return texture.Id != 0;
+            return h.MadeFrom(new FileInfo(png)) ? Pixels.ReadFrom(handle, h, withLevels ? h.Levels : 1) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -45,27 +55,47 @@ internal sealed class BakedPictures(string folder, string contentRoot, Logger? l
         }
     }
 
-    /// <summary>Reads the levels into memory of our own (the managed heap would keep the largest pictures' bytes
-    /// until a full collection) and hands them over.</summary>
-    private static unsafe Texture2D Upload(Microsoft.Win32.SafeHandles.SafeFileHandle handle, in PixelHeader h, int levels)
+    /// <summary>A converted picture's levels in memory of our own (the managed heap would keep the largest pictures'
+    /// bytes until a full collection), freed when disposed.</summary>
+    internal sealed unsafe class Pixels : IDisposable
     {
-        int bytes = (int)PixelFile.PixelBytes(h.Width, h.Height, levels);
-        byte* pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
-        try
+        private Pixels(PixelHeader header, int levels, int bytes)
         {
-            var into = new Span<byte>(pixels, bytes);
-            for (int done = 0; done < bytes;)
-            {
-                int read = RandomAccess.Read(handle, into[done..], PixelFile.HeaderBytes + done);
-                if (read == 0) throw new IOException("cut short");
-                done += read;
-            }
-            uint id = Rlgl.LoadTexture(pixels, h.Width, h.Height, PixelFormat.UncompressedR8G8B8A8, levels);
-            return new Texture2D { Id = id, Width = h.Width, Height = h.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            (Header, Levels, Length) = (header, levels, bytes);
+            Data = (byte*)NativeMemory.Alloc((nuint)bytes);
         }
-        finally
+
+        public PixelHeader Header { get; }
+        public int Levels { get; }
+        public int Length { get; }
+        public byte* Data { get; private set; }
+        public ReadOnlySpan<byte> Span => new(Data, Length);
+
+        public static Pixels ReadFrom(Microsoft.Win32.SafeHandles.SafeFileHandle handle, in PixelHeader h, int levels)
         {
-            NativeMemory.Free(pixels);
+            var pixels = new Pixels(h, levels, (int)PixelFile.PixelBytes(h.Width, h.Height, levels));
+            try
+            {
+                var into = new Span<byte>(pixels.Data, pixels.Length);
+                for (int done = 0; done < into.Length;)
+                {
+                    int read = RandomAccess.Read(handle, into[done..], PixelFile.HeaderBytes + done);
+                    if (read == 0) throw new IOException("cut short");
+                    done += read;
+                }
+                return pixels;
+            }
+            catch
+            {
+                pixels.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            NativeMemory.Free(Data);
+            Data = null;
         }
     }
 
@@ -75,9 +105,9 @@ internal sealed class BakedPictures(string folder, string contentRoot, Logger? l
         return null;
     }
 
-    private bool Report(string relative, string problem)
+    private Pixels? Report(string relative, string problem)
     {
         if (_reported.Add(relative)) log?.Warning($"The converted picture of '{relative}' is damaged ({problem}); its PNG is loaded instead.");
-        return false;
+        return null;
     }
 }
