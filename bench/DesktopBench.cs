@@ -174,9 +174,11 @@ public static class DesktopBench
     /// <summary>Process start to the first frame of the main menu, which takes input from that frame on.</summary>
     private static void Startup(ProgramRunner runner, string host, FigureTable table)
     {
-        var times = Enumerable.Range(0, 5).Select(_ => runner.Host(host, "--frames", "2")["startup-ms"]).Order().ToList();
+        var runs = Enumerable.Range(0, 5).Select(_ => runner.Host(host, "--frames", "2")).ToList();
+        var times = runs.Select(r => r["startup-ms"]).Order().ToList();
         table.AtMost("start-up to the interactive main menu (median of 5)", StartupTargetMs, times[2], "ms",
             $"min {times[0]:F0}, max {times[^1]:F0}");
+        table.Report("of it, loading the menu's pictures (median of 5)", Median(runs.Select(r => r["picture-load-ms"])), "ms");
     }
 
     private static string Seconds(double s) => s.ToString(CultureInfo.InvariantCulture);

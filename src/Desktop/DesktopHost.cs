@@ -199,6 +199,7 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
             Console.WriteLine($"renderer-draw-calls {_drawer.LastViewDrawCalls}");
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
+            Console.WriteLine($"picture-load-ms {_drawer.PictureLoadMilliseconds:F1}");
             foreach (var (cache, bytes) in _drawer.MemoryByCache) Console.WriteLine($"memory-{cache}-mb {bytes / (1024.0 * 1024.0):F1}");
         }
         return SaveRecording() ? 0 : 1;

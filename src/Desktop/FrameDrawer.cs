@@ -73,6 +73,9 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Interface runs drawn from their kept pictures in the last frame, and runs drawn.</summary>
     public (int Kept, int Of) LastInterface => _canvases.LastFrame;
 
+    /// <summary>Milliseconds spent loading pictures into textures since the start.</summary>
+    public double PictureLoadMilliseconds => _textures.LoadMilliseconds;
+
     /// <summary>Bytes held by each cache of pictures and meshes, by name, for --stats.</summary>
     public IEnumerable<(string Cache, long Bytes)> MemoryByCache =>
     [

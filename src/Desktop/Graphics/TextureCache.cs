@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PeaParty.Engine.Assets;
 using Raylib_cs;
 
@@ -24,6 +25,11 @@ internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
     /// <summary>Textures with no see-through texel: what they cover needs no blending.</summary>
     private readonly HashSet<uint> _opaque = new();
 
+    private TimeSpan _loading;
+
+    /// <summary>Time spent reading pictures and uploading them, for --stats.</summary>
+    public double LoadMilliseconds => _loading.TotalMilliseconds;
+
     /// <summary>Bytes the uploaded pictures hold.</summary>
     public long Bytes => _textures.Values.Concat(_tilings.Values).Sum(e => GraphicsMemory.Of(e.Texture));
 
@@ -43,8 +49,10 @@ internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
             entry.LastUsed = _frame;
             return entry.Texture;
         }
+        long started = Stopwatch.GetTimestamp();
         if (baked is null || !baked.TryLoad(picture.FullPath, withLevels: tiling, out var texture, out bool opaque))
             (texture, opaque) = FromPng(picture.FullPath, tiling);
+        _loading += Stopwatch.GetElapsedTime(started);
         if (texture.Id != 0 && opaque) _opaque.Add(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, tiling ? TextureWrap.Repeat : TextureWrap.Clamp);
