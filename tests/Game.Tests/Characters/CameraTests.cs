@@ -50,24 +50,38 @@ public class CameraTests
         Assert.Equal(boom.FullLength, boom.Length, 3);
     }
 
-    /// <summary>At the foot of the hub's stone stairs, coming along the path toward them or facing up them, the camera
-    /// keeps its whole arm: the soap bubble floating behind that approach is see-through and must not pull it in. With
-    /// the steps themselves behind the player it still stops in front of them.</summary>
+    /// <summary>At the foot of the hub's stone stairs the camera keeps its whole arm: coming along the path toward them
+    /// (the soap bubble floating behind that approach is see-through and must not pull it in), facing up them, and with
+    /// the steps behind, where the arm tilts up to look over them instead of pressing in; never inside anything.</summary>
     [Theory]
-    [InlineData(6f, 12.5f, 0f, true)]
-    [InlineData(7f, 11.5f, 0f, true)]
-    [InlineData(5f, 10.5f, 0f, true)]
-    [InlineData(7.5f, 12f, -90f, true)]
-    [InlineData(8f, 12f, 90f, false)]
-    public void At_the_foot_of_the_hub_stairs_the_camera_keeps_its_distance_unless_the_steps_are_behind(float x, float z, float yaw, bool full)
+    [InlineData(6f, 12.5f, 0f, false)]
+    [InlineData(7f, 11.5f, 0f, false)]
+    [InlineData(5f, 10.5f, 0f, false)]
+    [InlineData(7.5f, 12f, -90f, false)]
+    [InlineData(8f, 12f, 90f, true)]
+    [InlineData(8f, 12.8f, 100f, true)]
+    public void At_the_foot_of_the_hub_stairs_the_camera_keeps_its_distance(float x, float z, float yaw, bool overTheSteps)
     {
         using var map = PlayerMap.Enter("PeaMap");
         map.PlaceAt(new Vector3(x, 0.6f, z), yaw);
         map.Host.StepSeconds(1f);
         var boom = map.Player.GetComponentInChildren<CameraBoom>()!;
-        if (full) Assert.Equal(boom.FullLength, boom.Length, 2);
-        else Assert.True(boom.Length < boom.FullLength * 0.8f, $"arm {boom.Length:F2} reaches into the steps");
+        Assert.Equal(boom.FullLength, boom.Length, 2);
+        Assert.Equal(overTheSteps, boom.Lift > 0f);
         AssertClear(map, $"at ({x}, {z}) facing {yaw}");
+    }
+
+    [Fact]
+    public void Looking_up_with_the_camera_low_over_the_ground_shortens_the_arm_without_tilting_it()
+    {
+        using var map = PlayerMap.Enter();
+        map.PlaceAt(new Vector3(0, 0.5f, -1));
+        for (int i = 0; i < 40; i++) map.Player.CameraRotate(new Vector2(0, 1));
+        map.Host.StepSeconds(1f);
+        var boom = map.Player.GetComponentInChildren<CameraBoom>()!;
+        Assert.True(boom.Length < boom.FullLength - 0.5f, $"arm {boom.Length:F2}");
+        Assert.Equal(0f, boom.Lift);
+        AssertClear(map, "looking up");
     }
 
     [Fact]
