@@ -8,19 +8,18 @@ namespace PeaParty.Desktop.Graphics;
 internal sealed class ParticleTextures : IDisposable
 {
     private const int Size = 64;
+    public static readonly int Count = Enum.GetValues<ParticleLook>().Length;
     private readonly Texture2D[] _byLook;
 
     public ParticleTextures()
     {
-        _byLook = new Texture2D[Enum.GetValues<ParticleLook>().Length];
+        _byLook = new Texture2D[Count];
         _byLook[(int)ParticleLook.Dot] = Make(Dot);
         _byLook[(int)ParticleLook.Star] = Make(Twinkle);
         _byLook[(int)ParticleLook.Ring] = Make(Ring);
     }
 
     public Texture2D this[ParticleLook look] => _byLook[(int)look];
-
-    public static int Count => Enum.GetValues<ParticleLook>().Length;
 
     /// <summary>Fading evenly from the middle to the edge.</summary>
     private static float Dot(float x, float y) => 1f - MathF.Min(MathF.Sqrt(x * x + y * y), 1f);
@@ -42,15 +41,19 @@ internal sealed class ParticleTextures : IDisposable
     }
 
     /// <summary>A white picture whose opacity is the shape's value at each pixel's centre, from −1 to 1 across.</summary>
-    private static Texture2D Make(Func<float, float, float> shape)
+    private static unsafe Texture2D Make(Func<float, float, float> shape)
     {
-        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        var pixels = (byte*)Raylib.MemAlloc(Size * Size * 4);
         for (int j = 0; j < Size; j++)
             for (int i = 0; i < Size; i++)
             {
                 float alpha = shape((i + 0.5f) / Size * 2f - 1f, (j + 0.5f) / Size * 2f - 1f);
-                Raylib.ImageDrawPixel(ref image, i, j, new Color(255, 255, 255, (int)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f)));
+                var pixel = pixels + (j * Size + i) * 4;
+                pixel[0] = pixel[1] = pixel[2] = 255;
+                pixel[3] = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
             }
+        // The image owns the pixels now: unloading it frees them.
+        var image = new Image { Data = pixels, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
