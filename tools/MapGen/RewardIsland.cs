@@ -23,7 +23,7 @@ internal static class RewardIsland
             .Add(Shape("Trim", new Vector3(0, -0.2f, 0), "Cube", new Vector3(size + 0.1f, 0.36f, size + 0.1f), Border, shadows: false));
         area.AddRange(BorderStrips(half));
         area.AddRange(Aisle(half));
-        area.Add(Trophy("Trophy", Vector3.Zero));
+        area.Add(Trophy("Trophy", Vector3.Zero).Add(Sparkle(new Vector3(0, 2.6f, 0))));
         area.AddRange(PeaRing("RewardPea", Vector3.Zero, outerPeas.Radius, outerPeas.Count, PeaKind.Double(5)));
         area.AddRange(PeaRing("RewardPeaIn", Vector3.Zero, innerPeas.Radius, innerPeas.Count, PeaKind.Single(3)));
         area.Add(Point("Arrival", new Vector3(0, 0.6f, 5), 0));
@@ -32,6 +32,13 @@ internal static class RewardIsland
         area.AddRange(Edges(half));
         return area;
     }
+
+    /// <summary>A few gold twinkles rising out of the cup all the time.</summary>
+    private static SceneNode Sparkle(Vector3 at) =>
+        new SceneNode("Sparkle").At(at)
+            .Component("ParticleEmitter", ("rate", 9f), ("lifetime", 1.4f), ("speed", 0.9f), ("spread", 50f), ("gravity", -0.2f),
+                ("startColor", "#FFD23F"), ("endColor", "#FFB00000"), ("startSize", 0.34f), ("endSize", 0.1f),
+                ("maxParticles", 12), ("look", "Star"));
 
     /// <summary>A band of pink tiles a metre wide inside the edge, laid a little proud of the floor.</summary>
     private static IEnumerable<SceneNode> BorderStrips(float half)
