@@ -65,7 +65,7 @@ public sealed record CommandLine
                                   folder as the recording started from give the same end)
           --no-vsync              frames as fast as they come (else 60 a second)
           --no-culling            draws every renderer, also those off screen
-          --no-ui-cache           draws the interface afresh every frame
+          --no-ui-cache           draws the interface and its 3D views afresh every frame
           --no-ui                 draws no interface (to measure what it costs)
           --stats                 prints frame rate, start-up time and memory at the end
           --verbose               prints every log line on the console (else warnings and errors; all go to DATA-DIR/logs)

@@ -200,6 +200,7 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine($"renderer-draw-calls {_drawer.LastViewDrawCalls}");
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
             Console.WriteLine($"picture-load-ms {_drawer.PictureLoadMilliseconds:F1}");
+            Console.WriteLine($"model-views-drawn {_drawer.LastModelViews.Drawn} of {_drawer.LastModelViews.Of}");
             foreach (var (cache, bytes) in _drawer.MemoryByCache) Console.WriteLine($"memory-{cache}-mb {bytes / (1024.0 * 1024.0):F1}");
         }
         return SaveRecording() ? 0 : 1;

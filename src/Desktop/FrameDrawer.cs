@@ -19,8 +19,10 @@ internal sealed class FrameDrawer : IDisposable
     private readonly ModelViews _views;
     private readonly CanvasDrawer _canvases;
     private readonly ScaledView _view;
+    private readonly FrameTarget _frame = new();
     /// <summary>Whether the main view showed anything last frame: the menu's camera sees no renderer and no sky, and
-    /// stretching its plain clear over the window would cost a whole pass of the window's pixels for nothing.</summary>
+    /// drawing its plain clear with depth, then stretching it over the window, would cost passes over the window's
+    /// pixels for nothing. A view that showed nothing is looked at again each frame before it is drawn.</summary>
     private bool _viewShowedAnything = true;
     private readonly bool _interface;
 
@@ -33,7 +35,7 @@ internal sealed class FrameDrawer : IDisposable
         _view = new ScaledView(renderScale);
         _scene = new SceneDrawer(_textures, world.Log) { Culling = culling };
         _fonts = new FontCache(world.Assets, world.Log);
-        _views = new ModelViews(_scene);
+        _views = new ModelViews(_scene) { Caching = interfaceCache };
         _canvases = new CanvasDrawer(new ImageDrawer(_textures), new TextDrawer(_fonts), _views) { Caching = interfaceCache };
     }
 
@@ -47,21 +49,31 @@ internal sealed class FrameDrawer : IDisposable
     {
         var rendering = world.GetSystem<RenderingSystem>();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (rendering.MainCamera is { } camera)
+        var camera = rendering.MainCamera;
+        float aspect = (float)width / Math.Max(height, 1);
+        bool view = camera is not null && (_viewShowedAnything || _scene.WouldShow(rendering, camera, aspect));
+        bool scaled = view && _view.Scales(width, height);
+        if (scaled)
         {
-            bool scaled = _viewShowedAnything && _view.Begin(width, height);
-            var (viewWidth, viewHeight) = scaled ? _view.Size : (width, height);
-            _scene.Draw(rendering, camera, (float)viewWidth / Math.Max(viewHeight, 1));
-            if (scaled) _view.EndAndShow(width, height);
-            _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;
+            _view.Begin(width, height);
+            var (viewWidth, viewHeight) = _view.Size;
+            _scene.Draw(rendering, camera!, (float)viewWidth / Math.Max(viewHeight, 1));
+            _view.End();
         }
-        else Raylib.ClearBackground(Color.Black);
+        // A view as big as the window is drawn on it directly: copying it into the frame would be a pass over every
+        // pixel more.
+        bool framed = (!view || scaled) && _frame.Begin(width, height);
+        if (view && !scaled) _scene.Draw(rendering, camera!, aspect);
+        else if (scaled) _view.Show(width, height);
+        else ViewClear.ClearColour(camera?.clearColor.ToRaylib() ?? Color.Black);
+        if (view) _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;
         if (_interface)
         {
             _canvases.Draw(world.GetSystem<UiSystem>());
             FocusRing.Draw(world.GetSystem<UiFocus>(), Raylib.GetTime());
         }
         _textures.EndFrame();
+        if (framed) _frame.EndAndShow();
     }
 
     /// <summary>Renderers drawn in the window's last view, and those there were.</summary>
@@ -76,11 +88,14 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Milliseconds spent loading pictures into textures since the start.</summary>
     public double PictureLoadMilliseconds => _textures.LoadMilliseconds;
 
+    /// <summary>3D view nodes drawn in the last frame, and those shown (the others kept their picture).</summary>
+    public (int Drawn, int Of) LastModelViews => _views.LastFrame;
+
     /// <summary>Bytes held by each cache of pictures and meshes, by name, for --stats.</summary>
     public IEnumerable<(string Cache, long Bytes)> MemoryByCache =>
     [
         ("textures", _textures.Bytes), ("fonts", _fonts.Bytes), ("interface-pictures", _canvases.Bytes), ("model-views", _views.Bytes),
-        ("meshes", _scene.MeshBytes),
+        ("meshes", _scene.MeshBytes), ("frame", _frame.Bytes),
     ];
 
     public void Dispose()
@@ -90,6 +105,7 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _view.Dispose();
+        _frame.Dispose();
         _textures.Dispose();
     }
 }

@@ -48,29 +48,31 @@ internal sealed class ScaledView(float? scale) : IDisposable
     /// <summary>The size of the target the view is being drawn into.</summary>
     public (int Width, int Height) Size => (_target.Texture.Width, _target.Texture.Height);
 
-    /// <summary>Starts drawing the view for a window of this size: into the smaller target when the view is drawn
-    /// smaller (true; finish with <see cref="EndAndShow"/>; <see cref="Size"/> tells its size), else nothing changes
-    /// and the view goes on the window.</summary>
-    public bool Begin(int windowWidth, int windowHeight)
+    /// <summary>Whether the view is drawn smaller than a window of this size (and stretched over it).</summary>
+    public bool Scales(int windowWidth, int windowHeight) => SizeFor(windowWidth, windowHeight, scale) != (windowWidth, windowHeight);
+
+    /// <summary>Starts drawing the view into its smaller target for a window of this size (finish with
+    /// <see cref="End"/>; <see cref="Size"/> tells its size).</summary>
+    public void Begin(int windowWidth, int windowHeight)
     {
         var (width, height) = SizeFor(windowWidth, windowHeight, scale);
-        if (width == windowWidth && height == windowHeight) return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
+            _target = RenderTargets.Load(width, height, depth: true, windowOrder: true);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
-        Raylib.BeginTextureMode(_target);
-        return true;
+        RenderTargets.Begin(_target);
     }
 
-    /// <summary>Ends the view and stretches it over the whole window, replacing what was there.</summary>
-    public void EndAndShow(int windowWidth, int windowHeight)
+    public void End() => RenderTargets.End();
+
+    /// <summary>Stretches the view over the whole of the current target, replacing what was there.</summary>
+    public void Show(int windowWidth, int windowHeight)
     {
-        Raylib.EndTextureMode();
         var t = _target.Texture;
         // Not blended: see-through surfaces left the target's alpha below one, and the picture replaces the window's.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_stretch ??= ShaderPrograms.Load(Vertex, Fragment));
         // Render textures are stored bottom-up.

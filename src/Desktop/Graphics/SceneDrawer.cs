@@ -75,6 +75,18 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Whether drawing the camera's view would show anything on a target of that aspect: a sky, or a renderer
+    /// in view (a model's counted without its bounds).</summary>
+    public bool WouldShow(RenderingSystem scene, EngineCamera camera, float aspect)
+    {
+        if (scene.Atmosphere is not null) return true;
+        var renderers = scene.Renderers;
+        var frustum = ViewFrustum.Of(camera, aspect);
+        for (int i = 0; i < renderers.Count; i++)
+            if (!Culling || renderers[i].model is not null || frustum.Intersects(renderers[i].WorldBounds)) return true;
+        return false;
+    }
+
     /// <summary>How far out the sky dome stands, as a share of the far clip; the fog is thick before it.</summary>
     private const float SkyShare = 0.9f;
 

@@ -158,7 +158,7 @@ internal sealed class ButtonFaces : IDisposable
     {
         var target = ColourTarget.Load(shape.PictureWidth, shape.PictureHeight);
         float width = shape.RightEdge - shape.FirstEdgeX;
-        Raylib.BeginTextureMode(target);
+        RenderTargets.Begin(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         ColourTarget.BeginCoverageBlend();
         for (int i = first; i < first + count; i++)
@@ -170,7 +170,7 @@ internal sealed class ButtonFaces : IDisposable
             ImageDrawer.DrawPlain(placed, image.cornerRadius * image.Rect.PixelScale.Y, image.ShownColor.ToRaylib());
         }
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        RenderTargets.End();
 
         var pixels = Raylib.LoadImageFromTexture(target.Texture);
         var p = (byte*)pixels.Data;

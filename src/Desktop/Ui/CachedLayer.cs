@@ -69,12 +69,12 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
         }
         Array.Clear(_tiles);
         var drawn = scratch.Take(width, height);
-        Raylib.BeginTextureMode(drawn);
+        RenderTargets.Begin(drawn);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         ColourTarget.BeginCoverageBlend();
         draw(_markTouched ??= MarkTouched);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        RenderTargets.End();
         int packedHeight = Pack(width, height);
         ColourTarget.Fit(ref _picture, width, packedHeight);
         if (_stripCount > 0) CopyStrips(drawn.Texture, _picture);
@@ -115,11 +115,11 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     /// <summary>Moves the strips from the screen-sized drawing into the picture, replacing what was there.</summary>
     private void CopyStrips(Texture2D drawn, RenderTexture2D picture)
     {
-        Raylib.BeginTextureMode(picture);
+        RenderTargets.Begin(picture);
         ColourTarget.BeginReplace();
         DrawStrips(drawn, intoPicture: true);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        RenderTargets.End();
     }
 
     /// <summary>Copies the strips from the picture to where they belong on the screen.</summary>

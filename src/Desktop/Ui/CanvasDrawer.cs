@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Desktop.Graphics;
 using PeaParty.Engine.Ui;
 using PeaParty.Engine.Ui.Graphics;
 using PeaParty.Engine.Ui.Layout;
@@ -113,7 +114,7 @@ internal sealed class CanvasDrawer : IDisposable
         {
             var clip = rect.ClipRect;
             if (clip.IsEmpty) return default;
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            RenderTargets.BeginScissor((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         }
         Rect area = default;
         switch (g)
@@ -130,7 +131,7 @@ internal sealed class CanvasDrawer : IDisposable
                 break;
         }
         if (!rect.IsClipped) return area;
-        Raylib.EndScissorMode();
+        RenderTargets.EndScissor();
         return area.Intersect(rect.ClipRect);
     }
 

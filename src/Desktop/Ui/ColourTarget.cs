@@ -1,3 +1,4 @@
+using PeaParty.Desktop.Graphics;
 using Raylib_cs;
 
 namespace PeaParty.Desktop.Ui;
@@ -24,20 +25,7 @@ internal static class ColourTarget
         Raylib.BeginBlendMode(BlendMode.Custom);
     }
 
-    public static unsafe RenderTexture2D Load(int width, int height)
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        return target;
-    }
+    public static RenderTexture2D Load(int width, int height) => RenderTargets.Load(width, height, depth: false);
 
     /// <summary>Loads the target again when its size is not the one asked for; an empty size unloads it.</summary>
     public static void Fit(ref RenderTexture2D target, int width, int height)

@@ -9,13 +9,22 @@ using EngineCamera = PeaParty.Engine.Rendering.Camera;
 namespace PeaParty.Desktop.Ui;
 
 /// <summary>Renders each 3D view node's camera into a texture of the node's size before the frame is drawn,
-/// and shows that texture in the node's rectangle. A view with a target draws only the target and what is under it.</summary>
+/// and shows that texture in the node's rectangle. A view with a target draws only the target and what is under it,
+/// and is drawn again only when something it shows changed (the menu's model stands still until it is turned).</summary>
 internal sealed class ModelViews(SceneDrawer scene) : IDisposable
 {
     private readonly Dictionary<UiModelView, RenderTexture2D> _targets = new();
     private readonly Dictionary<UiModelView, int> _renderedIn = new();
+    private readonly Dictionary<UiModelView, ulong> _shows = new();
     private readonly List<UiModelView> _gone = new();
+    private readonly List<BlobShadow> _shadows = new();
     private int _frame;
+
+    /// <summary>Whether views whose content did not change keep their picture; off only to compare a frame with it on.</summary>
+    public bool Caching { get; init; } = true;
+
+    /// <summary>Views drawn in the last frame, and views shown.</summary>
+    public (int Drawn, int Of) LastFrame { get; private set; }
 
     /// <summary>Bytes the views' textures hold.</summary>
     public long Bytes => _targets.Values.Sum(GraphicsMemory.Of);
@@ -24,6 +33,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
     public void Render(UiSystem ui, RenderingSystem rendering)
     {
         _frame++;
+        LastFrame = default;
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -40,16 +50,22 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
         var rect = view.Rect.ScreenRect;
         int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
         if (w < 1 || h < 1) return;
+        _renderedIn[view] = _frame;
+        LastFrame = (LastFrame.Drawn, LastFrame.Of + 1);
+        ulong? shows = view.target is { } only && Caching ? ViewSignature.Of(rendering, camera, only.Transform, view.background, w, h, _shadows) : null;
         if (!_targets.TryGetValue(view, out var target) || target.Texture.Width != w || target.Texture.Height != h)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
+            target = RenderTargets.Load(w, h, depth: true);
             _targets[view] = target;
         }
-        _renderedIn[view] = _frame;
-        Raylib.BeginTextureMode(target);
+        else if (shows is { } same && _shows.TryGetValue(view, out ulong shown) && shown == same) return;
+        if (shows is { } digest) _shows[view] = digest;
+        else _shows.Remove(view);
+        LastFrame = (LastFrame.Drawn + 1, LastFrame.Of);
+        RenderTargets.Begin(target);
         scene.Draw(rendering, camera, (float)w / h, view.background, view.target?.Transform);
-        Raylib.EndTextureMode();
+        RenderTargets.End();
     }
 
     public void Draw(UiModelView view)
@@ -73,6 +89,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
             Raylib.UnloadRenderTexture(_targets[view]);
             _targets.Remove(view);
             _renderedIn.Remove(view);
+            _shows.Remove(view);
         }
         _gone.Clear();
     }
@@ -82,5 +99,6 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
         _renderedIn.Clear();
+        _shows.Clear();
     }
 }
