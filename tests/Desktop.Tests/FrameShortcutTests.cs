@@ -108,25 +108,29 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
         Assert.True(corner.R > 200 && corner.G < 60 && corner.B < 60, $"corner {corner}");
     }
 
+    /// <summary>A preview camera on a blue ball (with a white box on its side) and a red wall right behind it, shown in a
+    /// 600-unit square at the top left; the ball's own components besides its renderers.</summary>
+    private string WritePreview(string folder, string modelComponents = "") => WriteScene(folder, "Preview", $$"""
+        { "entities": [
+          { "name": "Camera", "position": [0, 0, 10], "components": [ { "$type": "Camera", "clearColor": "#000000" } ] },
+          { "name": "Sun", "rotation": [-45, 20, 0], "components": [ { "$type": "DirectionalLight" }, { "$type": "AmbientLight", "intensity": 0.5 } ] },
+          { "name": "Stage", "position": [0, -50, 0], "children": [
+            { "name": "Model", "components": [ {{modelComponents}} ], "children": [
+              { "name": "Ball", "components": [ { "$type": "MeshRenderer", "primitive": "Sphere", "color": "#2060FF" } ] },
+              { "name": "Box", "position": [0.6, 0, 0], "components": [ { "$type": "MeshRenderer", "size": [0.5, 0.5, 0.5], "color": "#FFFFFF" } ] } ] },
+            { "name": "Wall", "position": [0, 0, -3], "components": [ { "$type": "MeshRenderer", "size": [20, 20, 1], "color": "#FF2020" } ] },
+            { "name": "PreviewCamera", "position": [0, 0, 4], "components": [ { "$type": "Camera", "offscreen": true, "fieldOfView": 30 } ] } ] },
+          { "name": "Canvas", "components": [ { "$type": "Canvas" } ], "children": [
+            { "name": "View", "components": [
+              { "$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "offset": [0, 0], "size": [600, 600] },
+              { "$type": "UiModelView", "camera": { "ref": "Stage/PreviewCamera" }, "target": { "ref": "Stage/Model" } } ] } ] }
+        ] }
+        """);
+
     [Fact]
     public void A_model_view_with_a_target_shows_only_the_target()
     {
-        // A red wall stands right behind the blue model, in full view of the preview camera.
-        string content = WriteScene("content", "Preview", """
-            { "entities": [
-              { "name": "Camera", "position": [0, 0, 10], "components": [ { "$type": "Camera", "clearColor": "#000000" } ] },
-              { "name": "Sun", "rotation": [-45, 20, 0], "components": [ { "$type": "DirectionalLight" }, { "$type": "AmbientLight", "intensity": 0.5 } ] },
-              { "name": "Stage", "position": [0, -50, 0], "children": [
-                { "name": "Model", "children": [
-                  { "name": "Ball", "components": [ { "$type": "MeshRenderer", "primitive": "Sphere", "color": "#2060FF" } ] } ] },
-                { "name": "Wall", "position": [0, 0, -3], "components": [ { "$type": "MeshRenderer", "size": [20, 20, 1], "color": "#FF2020" } ] },
-                { "name": "PreviewCamera", "position": [0, 0, 4], "components": [ { "$type": "Camera", "offscreen": true, "fieldOfView": 30 } ] } ] },
-              { "name": "Canvas", "components": [ { "$type": "Canvas" } ], "children": [
-                { "name": "View", "components": [
-                  { "$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "offset": [0, 0], "size": [600, 600] },
-                  { "$type": "UiModelView", "camera": { "ref": "Stage/PreviewCamera" }, "target": { "ref": "Stage/Model" } } ] } ] }
-            ] }
-            """);
+        string content = WritePreview("content");
         var image = Shot("preview", new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = content }, "--scene", "Preview", "--frames", "3");
 
         int blue = 0, red = 0;
@@ -139,5 +143,24 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
             }
         Assert.True(blue > 2000, $"model pixels {blue}");
         Assert.Equal(0, red);
+    }
+
+    [Fact]
+    public void A_model_view_that_stands_still_keeps_its_picture_and_one_that_turns_is_drawn_again()
+    {
+        var still = WritePreview("still");
+        var stats = new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = still };
+        Shot("still", stats, out string output, "--scene", "Preview", "--frames", "20", "--stats");
+        Assert.Contains("model-views-drawn 0 of 1", output);
+
+        var turning = WritePreview("turning", """{ "$type": "SimpleAnimation", "motion": "Spin", "period": 4 }""");
+        var environment = new Dictionary<string, string> { ["PEAPARTY_CONTENT"] = turning };
+        var early = Shot("early", environment, "--scene", "Preview", "--frames", "10");
+        var late = Shot("late", environment, out output, "--scene", "Preview", "--frames", "40", "--stats");
+        var afresh = Shot("afresh", environment, "--scene", "Preview", "--frames", "40", "--no-ui-cache");
+        Assert.Contains("model-views-drawn 1 of 1", output);
+        // The box has gone round a quarter of a turn between the two frames, and the kept view follows it.
+        Assert.True(Differing(early, late) > 500, "the turning model's view did not change");
+        Assert.InRange(Differing(late, afresh), 0, 8);
     }
 }
