@@ -50,8 +50,11 @@ internal sealed class FrameDrawer : IDisposable
         var rendering = world.GetSystem<RenderingSystem>();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var camera = rendering.MainCamera;
+        var ui = world.GetSystem<UiSystem>();
         float aspect = (float)width / Math.Max(height, 1);
-        bool view = camera is not null && (_viewShowedAnything || _scene.WouldShow(rendering, camera, aspect));
+        // Under a backdrop that covers the window (the menus') neither the 3D view nor a clear would show.
+        bool covered = _interface && _canvases.CoversWindow(ui);
+        bool view = !covered && camera is not null && (_viewShowedAnything || _scene.WouldShow(rendering, camera, aspect));
         bool scaled = view && _view.Scales(width, height);
         if (scaled)
         {
@@ -65,11 +68,11 @@ internal sealed class FrameDrawer : IDisposable
         bool framed = (!view || scaled) && _frame.Begin(width, height);
         if (view && !scaled) _scene.Draw(rendering, camera!, aspect);
         else if (scaled) _view.Show(width, height);
-        else ViewClear.ClearColour(camera?.clearColor.ToRaylib() ?? Color.Black);
+        else if (!covered) ViewClear.ClearColour(camera?.clearColor.ToRaylib() ?? Color.Black);
         if (view) _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;
         if (_interface)
         {
-            _canvases.Draw(world.GetSystem<UiSystem>());
+            _canvases.Draw(ui, covered);
             FocusRing.Draw(world.GetSystem<UiFocus>(), Raylib.GetTime());
         }
         _textures.EndFrame();
@@ -105,6 +108,7 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _view.Dispose();
+        OpaqueCopy.Unload();
         _frame.Dispose();
         _textures.Dispose();
     }

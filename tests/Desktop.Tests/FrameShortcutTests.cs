@@ -163,4 +163,26 @@ public sealed class FrameShortcutTests(VirtualDisplay display) : IDisposable
         Assert.True(Differing(early, late) > 500, "the turning model's view did not change");
         Assert.InRange(Differing(late, afresh), 0, 8);
     }
+
+    [Theory]
+    [InlineData("[1, 1, 1, 1]", 255, 255, 255)]
+    [InlineData("[1, 1, 1, 0.5]", 255, 128, 128)]
+    [InlineData("[0, 0, 1, 1], \"cornerRadius\": 200", 255, 0, 0)]
+    public void What_is_under_a_backdrop_shows_unless_the_backdrop_covers_it(string backdrop, int r, int g, int b)
+    {
+        // A red clear under a backdrop over the whole window: opaque, half see-through, or with round corners
+        // (the red shows in the corner only).
+        string content = WriteScene("backdrop", "Backdrop", $$"""
+            { "entities": [
+              { "name": "Camera", "components": [ { "$type": "Camera", "clearColor": "#FF0000" } ] },
+              { "name": "Canvas", "components": [ { "$type": "Canvas" } ], "children": [
+                { "name": "Backdrop", "components": [
+                  { "$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "Insets": [0, 0, 0, 0] },
+                  { "$type": "UiImage", "color": {{backdrop}} } ] } ] }
+            ] }
+            """);
+        var image = Shot("backdrop", new Dictionary<string, string>(), "--content", content, "--scene", "Backdrop", "--frames", "5");
+        var corner = image[2, 2];
+        Assert.True(Math.Abs(corner.R - r) <= 3 && Math.Abs(corner.G - g) <= 3 && Math.Abs(corner.B - b) <= 3, $"corner {corner}");
+    }
 }

@@ -12,31 +12,7 @@ internal sealed class ScaledView(float? scale) : IDisposable
     /// <summary>The most pixels the view is drawn at when no scale is given: those of a 1280×720 window.</summary>
     public const int MaxPixels = 1280 * 720;
 
-    // The picture as it is, without raylib's tint: stretching it covers every pixel of the window, so each
-    // instruction saved counts.
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 uv;
-        void main()
-        {
-            uv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, uv); }
-        """;
-
     private RenderTexture2D _target;
-    private Shader? _stretch;
 
     /// <summary>The size the view is drawn at in a window of this size.</summary>
     public static (int Width, int Height) SizeFor(int width, int height, float? scale)
@@ -72,20 +48,15 @@ internal sealed class ScaledView(float? scale) : IDisposable
     {
         var t = _target.Texture;
         // Not blended: see-through surfaces left the target's alpha below one, and the picture replaces the window's.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(_stretch ??= ShaderPrograms.Load(Vertex, Fragment));
+        OpaqueCopy.Begin();
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
+        OpaqueCopy.End();
     }
 
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        if (_stretch is { } shader) Raylib.UnloadShader(shader);
-        _stretch = null;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
 
     private RenderTexture2D _picture;
     private ulong _signature, _kept;
-    private bool _hasKept, _settled;
+    private bool _hasKept, _settled, _keptOpaque;
     private int _steadyFrames, _keptWidth, _keptHeight;
     private bool[] _tiles = [];
     private int _columns, _rows;
@@ -41,8 +41,10 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
 
     /// <summary>Draws the run: from the kept picture, after (re)making it, or directly. <paramref name="draw"/> draws the
     /// run on the current target, returns the areas it touched through its argument, and whether every text in it
-    /// was drawn at its settled size (a picture made before would keep a text scaled from another size).</summary>
-    public void Draw(ulong signature, int width, int height, Func<Action<Rect>?, bool> draw)
+    /// was drawn at its settled size (a picture made before would keep a text scaled from another size).
+    /// <paramref name="opaque"/>: the run leaves nothing of the screen see-through, and its picture replaces what is
+    /// there (copied without blending, from a picture in the window's byte order).</summary>
+    public void Draw(ulong signature, int width, int height, Func<Action<Rect>?, bool> draw, bool opaque)
     {
         _steadyFrames = signature == _signature && _settled ? _steadyFrames + 1 : 0;
         _signature = signature;
@@ -52,13 +54,16 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
             _settled = draw(null);
             return;
         }
-        if (!_hasKept || _kept != signature || _keptWidth != width || _keptHeight != height)
-            Keep(width, height, draw);
+        if (!_hasKept || _kept != signature || _keptWidth != width || _keptHeight != height || _keptOpaque != opaque)
+            Keep(width, height, draw, opaque);
         Copy();
     }
 
-    private void Keep(int width, int height, Func<Action<Rect>?, bool> draw)
+    private void Keep(int width, int height, Func<Action<Rect>?, bool> draw, bool opaque)
     {
+        // A picture in the window's byte order is only ever copied opaque (see RenderTargets.Load).
+        if (opaque != _keptOpaque) ColourTarget.Unload(ref _picture);
+        _keptOpaque = opaque;
         if (_keptWidth != width || _keptHeight != height)
         {
             (_keptWidth, _keptHeight) = (width, height);
@@ -76,7 +81,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
         Raylib.EndBlendMode();
         RenderTargets.End();
         int packedHeight = Pack(width, height);
-        ColourTarget.Fit(ref _picture, width, packedHeight);
+        ColourTarget.Fit(ref _picture, width, packedHeight, windowOrder: opaque);
         if (_stripCount > 0) CopyStrips(drawn.Texture, _picture);
         _kept = _signature;
         _hasKept = true;
@@ -126,6 +131,13 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     private void Copy()
     {
         if (_stripCount == 0) return;
+        if (_keptOpaque)
+        {
+            OpaqueCopy.Begin();
+            DrawStrips(_picture.Texture, intoPicture: false);
+            OpaqueCopy.End();
+            return;
+        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawStrips(_picture.Texture, intoPicture: false);
         Raylib.EndBlendMode();

@@ -39,7 +39,21 @@ internal sealed class CanvasDrawer : IDisposable
     /// <summary>Bytes the kept pictures hold.</summary>
     public long Bytes => _layers.Values.Sum(l => l.Bytes) + _buttons.Bytes;
 
-    public void Draw(UiSystem ui)
+    /// <summary>Whether the first thing the bottom canvas draws covers the whole window opaquely (the menus' backdrop):
+    /// nothing drawn under the interface would then show.</summary>
+    public bool CoversWindow(UiSystem ui)
+    {
+        if (ui.Canvases.Count == 0) return false;
+        var graphics = ui.Canvases[0].Graphics;
+        var window = new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        for (int i = 0; i < graphics.Count; i++)
+            if (graphics[i].IsActiveAndEnabled) return graphics[i] is UiImage image && _images.Covers(image, window);
+        return false;
+    }
+
+    /// <param name="coversWindow">What <see cref="CoversWindow"/> says this frame: the bottom run then replaces the
+    /// window's pixels instead of being laid over them.</param>
+    public void Draw(UiSystem ui, bool coversWindow)
     {
         var canvases = ui.Canvases;
         var screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -60,7 +74,8 @@ internal sealed class CanvasDrawer : IDisposable
                     {
                         var layer = Layer(canvases[c], run);
                         layer.Frame = _frame;
-                        layer.Draw(GraphicSignature.Of(graphics, from, i, screen), (int)screen.X, (int)screen.Y, _drawRun);
+                        layer.Draw(GraphicSignature.Of(graphics, from, i, screen), (int)screen.X, (int)screen.Y, _drawRun,
+                            opaque: coversWindow && c == 0 && run == 0);
                         if (layer.DrewKept) kept++;
                     }
                     runs++;

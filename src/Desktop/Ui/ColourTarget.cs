@@ -25,14 +25,15 @@ internal static class ColourTarget
         Raylib.BeginBlendMode(BlendMode.Custom);
     }
 
-    public static RenderTexture2D Load(int width, int height) => RenderTargets.Load(width, height, depth: false);
+    public static RenderTexture2D Load(int width, int height, bool windowOrder = false) =>
+        RenderTargets.Load(width, height, depth: false, windowOrder);
 
     /// <summary>Loads the target again when its size is not the one asked for; an empty size unloads it.</summary>
-    public static void Fit(ref RenderTexture2D target, int width, int height)
+    public static void Fit(ref RenderTexture2D target, int width, int height, bool windowOrder = false)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
         Unload(ref target);
-        if (width > 0 && height > 0) target = Load(width, height);
+        if (width > 0 && height > 0) target = Load(width, height, windowOrder);
     }
 
     public static void Unload(ref RenderTexture2D target)

@@ -41,6 +41,22 @@ internal sealed class ImageDrawer(TextureCache textures)
         return shown;
     }
 
+    /// <summary>Whether the image, drawn, leaves no pixel of the area see-through: an opaque picture or a plain
+    /// square-cornered colour, fully shown, uncut, over all of it.</summary>
+    public bool Covers(UiImage image, Rect area)
+    {
+        if (!image.IsActiveAndEnabled || image.ShownColor.ToRaylib().A != 255 || image.fillMethod != FillMethod.None) return false;
+        if (image.hole is { } hole && hole.Entity.ActiveInHierarchy) return false;
+        var rect = image.Rect;
+        if (!Holds(rect.ScreenRect, area) || (rect.IsClipped && !Holds(rect.ClipRect, area))) return false;
+        return image.ShownPicture is { } picture
+            ? textures.IsOpaque(textures.Get(picture))
+            : image.cornerRadius * rect.PixelScale.Y <= 0.5f;
+    }
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y;
+
     public static void DrawPlain(Rect r, float radiusPixels, Color tint)
     {
         float shortSide = Math.Min(r.Width, r.Height);
