@@ -18,7 +18,7 @@ internal static partial class Parts
     /// <summary>Two round steps and the plinth with its name plate.</summary>
     private static IEnumerable<SceneNode> Podium()
     {
-        yield return Shape("Step", new Vector3(0, 0.15f, 0), "Cylinder", new Vector3(2.4f, 0.3f, 2.4f), "#FFFFFF", surface: Surface.Tiles);
+        yield return Shape("Step", new Vector3(0, 0.15f, 0), "Cylinder", new Vector3(2.4f, 0.3f, 2.4f), "#FFFFFF", shadows: false, surface: Surface.Tiles);
         yield return Shape("StepTop", new Vector3(0, 0.45f, 0), "Cylinder", new Vector3(1.8f, 0.3f, 1.8f), "#FF6FA8", shadows: false);
         yield return Shape("Plinth", new Vector3(0, 0.85f, 0), "Cube", new Vector3(1f, 0.5f, 1f), "#8A5A3C", shadows: false, surface: Surface.Wood);
         yield return Shape("Plaque", new Vector3(0, 0.85f, 0.51f), "Cube", new Vector3(0.6f, 0.22f, 0.04f), LightGold, shadows: false);
@@ -31,7 +31,7 @@ internal static partial class Parts
         yield return Shape("Foot", new Vector3(0, 1.16f, 0), "Cylinder", new Vector3(0.75f, 0.12f, 0.75f), Gold, shadows: false);
         yield return Shape("Stem", new Vector3(0, 1.45f, 0), "Cylinder", new Vector3(0.2f, 0.5f, 0.2f), Gold, shadows: false);
         yield return Shape("Knot", new Vector3(0, 1.45f, 0), "Sphere", new Vector3(0.34f), LightGold, shadows: false);
-        yield return Shape("Bowl", new Vector3(0, 2.05f, 0), "Sphere", new Vector3(1.3f), Gold);
+        yield return Shape("Bowl", new Vector3(0, 2.05f, 0), "Sphere", new Vector3(1.3f), Gold, shadows: false);
         yield return Shape("Body", new Vector3(0, 2.3f, 0), "Cylinder", new Vector3(1.3f, 0.5f, 1.3f), Gold, shadows: false);
         yield return Shape("Rim", new Vector3(0, 2.55f, 0), "Torus", new Vector3(1.42f, 0.12f, 1.42f), LightGold, shadows: false);
         yield return Shape("Inside", new Vector3(0, 2.52f, 0), "Cylinder", new Vector3(1.18f, 0.04f, 1.18f), DeepGold, shadows: false);

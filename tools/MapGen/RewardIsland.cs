@@ -9,7 +9,7 @@ namespace PeaParty.MapGen;
 /// middle); the map turns it as it likes.</summary>
 internal static class RewardIsland
 {
-    private const string Floor = "#FFF4E0", Border = "#FF9CC2", Carpet = "#E8455F", Pink = "#FF6FA8", White = "#FFFFFF", HubColor = "#7ED957";
+    private const string FloorColor = "#FFF4E0", Border = "#FF9CC2", Carpet = "#E8455F", Pink = "#FF6FA8", White = "#FFFFFF", HubColor = "#7ED957";
     private static readonly string[] Festive = ["#FF6FA8", "#3D8BFF", "#FFC83D", "#5ED36A", "#9B6BFF", "#FF9A3C"];
 
     /// <summary>The island as the scene entity "RewardArea", its top's centre at top, turned by yaw about it; size is
@@ -18,10 +18,9 @@ internal static class RewardIsland
     {
         float half = size / 2;
         var area = new SceneNode("RewardArea").At(top).Turn(0, yaw, 0)
-            .Add(Platform("Island", Vector3.Zero, new Vector3(size, 1, size), Floor))
-            // A pink band round the top of the island's sides.
-            .Add(Shape("Trim", new Vector3(0, -0.2f, 0), "Cube", new Vector3(size + 0.1f, 0.36f, size + 0.1f), Border, shadows: false));
-        area.AddRange(BorderStrips(half));
+            // One collider under the whole floor: boxes side by side would catch a rolling ball on their shared edges.
+            .Add(new SceneNode("Ground").At(new Vector3(0, -0.5f, 0)).Component("BoxCollider", ("size", SceneNode.Vec(new Vector3(size, 1, size)))));
+        area.AddRange(Floor(half));
         area.AddRange(Aisle(half));
         area.Add(Trophy("Trophy", Vector3.Zero).Add(Sparkle(new Vector3(0, 2.6f, 0))));
         area.AddRange(PeaRing("RewardPea", Vector3.Zero, outerPeas.Radius, outerPeas.Count, PeaKind.Double(5)));
@@ -40,15 +39,18 @@ internal static class RewardIsland
                 ("startColor", "#FFD23F"), ("endColor", "#FFB00000"), ("startSize", 0.34f), ("endSize", 0.1f),
                 ("maxParticles", 12), ("look", "Star"));
 
-    /// <summary>A band of pink tiles a metre wide inside the edge, laid a little proud of the floor.</summary>
-    private static IEnumerable<SceneNode> BorderStrips(float half)
+    /// <summary>Pale tiles framed by a band of pink ones a metre wide, side by side rather than laid over each other
+    /// (every layer of floor costs a screenful of drawing); the band's sides are the island's.</summary>
+    private static IEnumerable<SceneNode> Floor(float half)
     {
-        const float Width = 1f, Lift = 0.02f;
-        float inner = 2 * half - 2 * Width;
-        yield return Platform("BorderNorth", new Vector3(0, Lift, -half + Width / 2), new Vector3(2 * half, 0.04f, Width), Border, shadows: false);
-        yield return Platform("BorderSouth", new Vector3(0, Lift, half - Width / 2), new Vector3(2 * half, 0.04f, Width), Border, shadows: false);
-        yield return Platform("BorderWest", new Vector3(-half + Width / 2, Lift, 0), new Vector3(Width, 0.04f, inner), Border, shadows: false);
-        yield return Platform("BorderEast", new Vector3(half - Width / 2, Lift, 0), new Vector3(Width, 0.04f, inner), Border, shadows: false);
+        const float Width = 1f;
+        float inner = 2 * half - 2 * Width, edge = half - Width / 2;
+        var centre = new Vector3(0, -0.5f, 0);
+        yield return Shape("Island", centre, "Cube", new Vector3(inner, 1, inner), FloorColor, shadows: false, surface: Surface.Tiles);
+        yield return Shape("BorderNorth", centre - new Vector3(0, 0, edge), "Cube", new Vector3(2 * half, 1, Width), Border, shadows: false, surface: Surface.Tiles);
+        yield return Shape("BorderSouth", centre + new Vector3(0, 0, edge), "Cube", new Vector3(2 * half, 1, Width), Border, shadows: false, surface: Surface.Tiles);
+        yield return Shape("BorderWest", centre - new Vector3(edge, 0, 0), "Cube", new Vector3(Width, 1, inner), Border, shadows: false, surface: Surface.Tiles);
+        yield return Shape("BorderEast", centre + new Vector3(edge, 0, 0), "Cube", new Vector3(Width, 1, inner), Border, shadows: false, surface: Surface.Tiles);
     }
 
     /// <summary>The red carpet from the border by the arrival to a gold-rimmed rosette round the podium.</summary>
@@ -56,8 +58,9 @@ internal static class RewardIsland
     {
         const float RosetteRadius = 3.2f, CarpetWidth = 2.2f;
         float from = half - 1f, to = RosetteRadius - 0.2f, length = from - to, middle = (from + to) / 2;
-        yield return Shape("Rosette", new Vector3(0, 0.02f, 0), "Cylinder", new Vector3(2 * RosetteRadius, 0.04f, 2 * RosetteRadius), Gold, shadows: false, surface: Surface.Tiles);
-        yield return Shape("RosetteInner", new Vector3(0, 0.025f, 0), "Cylinder", new Vector3(2 * RosetteRadius - 0.7f, 0.05f, 2 * RosetteRadius - 0.7f), Pink, shadows: false, surface: Surface.Tiles);
+        yield return Shape("Rosette", new Vector3(0, 0.02f, 0), "Cylinder", new Vector3(2 * RosetteRadius, 0.04f, 2 * RosetteRadius), Pink, shadows: false, surface: Surface.Tiles);
+        yield return Shape("RosetteRim", new Vector3(0, 0.04f, 0), "Torus", new Vector3(2 * RosetteRadius + 0.2f, 0.24f, 2 * RosetteRadius + 0.2f), Gold, shadows: false)
+            .Scaled(new Vector3(1, 0.35f, 1));
         yield return Shape("Carpet", new Vector3(0, 0.025f, middle), "Cube", new Vector3(CarpetWidth, 0.05f, length), Carpet, shadows: false);
         foreach (int side in new[] { -1, 1 })
             yield return Shape(side < 0 ? "CarpetEdgeWest" : "CarpetEdgeEast", new Vector3(side * (CarpetWidth / 2 + 0.08f), 0.03f, middle), "Cube",
@@ -95,7 +98,7 @@ internal static class RewardIsland
         float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
         var line = new SceneNode(name).At(from + new Vector3(0, BuntingHeight, 0)).Turn(0, yaw, 0)
             .Add(Shape("Line", new Vector3(0, 0, length / 2), "Cube", new Vector3(0.03f, 0.03f, length), White, shadows: false));
-        int count = (int)(length / 1.1f);
+        int count = (int)(length / 1.3f);
         for (int i = 0; i < count; i++)
         {
             float z = length * (i + 0.5f) / count;
