@@ -108,7 +108,7 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _view.Dispose();
-        OpaqueCopy.Unload();
+        PictureCopy.Unload();
         _frame.Dispose();
         _textures.Dispose();
     }

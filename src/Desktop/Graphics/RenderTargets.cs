@@ -13,8 +13,8 @@ internal static class RenderTargets
 
     /// <summary>A colour target, with a depth buffer when <paramref name="depth"/>.</summary>
     /// <param name="windowOrder">Pixels stored in the window's byte order (where OpenGL is reached directly), for
-    /// pictures that are only ever copied opaque: the software renderer's fast path for flat 2D work reads the alpha
-    /// of such pictures wrongly when it blends them (see-through interface pictures came out added, not laid over).</param>
+    /// pictures drawn only through <see cref="PictureCopy"/>: the software renderer's fast path for flat 2D work
+    /// mixes up their channels through raylib's own program (see-through pictures came out added, not laid over).</param>
     public static unsafe RenderTexture2D Load(int width, int height, bool depth, bool windowOrder = false)
     {
         // Textures are made between batches: raylib binds its own only when it draws.

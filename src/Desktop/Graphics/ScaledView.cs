@@ -48,10 +48,10 @@ internal sealed class ScaledView(float? scale) : IDisposable
     {
         var t = _target.Texture;
         // Not blended: see-through surfaces left the target's alpha below one, and the picture replaces the window's.
-        OpaqueCopy.Begin();
+        PictureCopy.Begin(premultiplied: false);
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
-        OpaqueCopy.End();
+        PictureCopy.End();
     }
 
     public void Dispose()

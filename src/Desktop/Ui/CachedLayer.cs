@@ -22,7 +22,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
 
     private RenderTexture2D _picture;
     private ulong _signature, _kept;
-    private bool _hasKept, _settled, _keptOpaque;
+    private bool _hasKept, _settled;
     private int _steadyFrames, _keptWidth, _keptHeight;
     private bool[] _tiles = [];
     private int _columns, _rows;
@@ -43,7 +43,7 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     /// run on the current target, returns the areas it touched through its argument, and whether every text in it
     /// was drawn at its settled size (a picture made before would keep a text scaled from another size).
     /// <paramref name="opaque"/>: the run leaves nothing of the screen see-through, and its picture replaces what is
-    /// there (copied without blending, from a picture in the window's byte order).</summary>
+    /// there (copied without blending).</summary>
     public void Draw(ulong signature, int width, int height, Func<Action<Rect>?, bool> draw, bool opaque)
     {
         _steadyFrames = signature == _signature && _settled ? _steadyFrames + 1 : 0;
@@ -54,16 +54,13 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
             _settled = draw(null);
             return;
         }
-        if (!_hasKept || _kept != signature || _keptWidth != width || _keptHeight != height || _keptOpaque != opaque)
-            Keep(width, height, draw, opaque);
-        Copy();
+        if (!_hasKept || _kept != signature || _keptWidth != width || _keptHeight != height)
+            Keep(width, height, draw);
+        Copy(opaque);
     }
 
-    private void Keep(int width, int height, Func<Action<Rect>?, bool> draw, bool opaque)
+    private void Keep(int width, int height, Func<Action<Rect>?, bool> draw)
     {
-        // A picture in the window's byte order is only ever copied opaque (see RenderTargets.Load).
-        if (opaque != _keptOpaque) ColourTarget.Unload(ref _picture);
-        _keptOpaque = opaque;
         if (_keptWidth != width || _keptHeight != height)
         {
             (_keptWidth, _keptHeight) = (width, height);
@@ -81,7 +78,8 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
         Raylib.EndBlendMode();
         RenderTargets.End();
         int packedHeight = Pack(width, height);
-        ColourTarget.Fit(ref _picture, width, packedHeight, windowOrder: opaque);
+        // In the window's byte order, which the frame it is copied into has: the renderer's fast path then copies it.
+        ColourTarget.Fit(ref _picture, width, packedHeight, windowOrder: true);
         if (_stripCount > 0) CopyStrips(drawn.Texture, _picture);
         _kept = _signature;
         _hasKept = true;
@@ -128,19 +126,12 @@ internal sealed class CachedLayer(KeepScratch scratch) : IDisposable
     }
 
     /// <summary>Copies the strips from the picture to where they belong on the screen.</summary>
-    private void Copy()
+    private void Copy(bool opaque)
     {
         if (_stripCount == 0) return;
-        if (_keptOpaque)
-        {
-            OpaqueCopy.Begin();
-            DrawStrips(_picture.Texture, intoPicture: false);
-            OpaqueCopy.End();
-            return;
-        }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        PictureCopy.Begin(premultiplied: !opaque);
         DrawStrips(_picture.Texture, intoPicture: false);
-        Raylib.EndBlendMode();
+        PictureCopy.End();
     }
 
     /// <summary>Draws every strip from where it is on the screen to where it is in the picture, or back.</summary>

@@ -2,11 +2,12 @@ using Raylib_cs;
 
 namespace PeaParty.Desktop.Graphics;
 
-/// <summary>Draws pictures that replace what is under them: blending off, and a program that takes the texel as it
-/// is, without raylib's tint. Each instruction saved counts where a copy covers every pixel of the window; and the
-/// software renderer's fast path for flat 2D work reads pictures in the window's byte order right only through such
-/// a plain program (through raylib's tinting one their channels came out mixed up).</summary>
-internal static class OpaqueCopy
+/// <summary>Draws pictures as they are, without raylib's tint: replacing what is under them, or laid over it with
+/// their colours premultiplied by their coverage (the interface's kept pictures). Each instruction saved counts where
+/// a copy covers much of the window; and the software renderer's fast path for flat 2D work reads pictures in the
+/// window's byte order right only through such a plain program (through raylib's tinting one their channels came
+/// out mixed up).</summary>
+internal static class PictureCopy
 {
     private const string Vertex = """
         #version 330
@@ -31,17 +32,20 @@ internal static class OpaqueCopy
 
     private static Shader? _program;
 
-    /// <summary>Starts copying; draw the pictures, then <see cref="End"/>.</summary>
-    public static void Begin()
+    /// <summary>Starts copying, laid over what is there when <paramref name="premultiplied"/>, else replacing it; draw
+    /// the pictures, then <see cref="End"/>.</summary>
+    public static void Begin(bool premultiplied)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        if (premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_program ??= ShaderPrograms.Load(Vertex, Fragment));
     }
 
     public static void End()
     {
         Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
         Rlgl.EnableColorBlend();
     }
 
