@@ -43,9 +43,6 @@ public sealed class CoinList : Component, ICoinCounter, IArrivalCounter
         Show(coinNum);
     }
 
-    /// <summary>The number on screen, which lags the balance while coins fly in.</summary>
-    public int Shown => _shown;
-
     public void HoldBalance() => _heldFrom = Math.Max(_shown, 0);
 
     public void ShowArrived(int landed, int count)
