@@ -198,6 +198,7 @@ internal sealed class DesktopHost : IDisposable
             _stats.Print(Console.Out);
             Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
             Console.WriteLine($"renderer-draw-calls {_drawer.LastViewDrawCalls}");
+            Console.WriteLine($"renderer-triangles {_drawer.LastViewTriangles}");
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
             Console.WriteLine($"picture-load-ms {_drawer.PictureLoadMilliseconds:F1}");
             Console.WriteLine($"model-views-drawn {_drawer.LastModelViews.Drawn} of {_drawer.LastModelViews.Of}");

@@ -85,6 +85,9 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Draw calls the window's last view made for its renderers.</summary>
     public int LastViewDrawCalls => _scene.LastViewDrawCalls;
 
+    /// <summary>Triangles the window's last view sent for its renderers.</summary>
+    public int LastViewTriangles => _scene.LastViewTriangles;
+
     /// <summary>Interface runs drawn from their kept pictures in the last frame, and runs drawn.</summary>
     public (int Kept, int Of) LastInterface => _canvases.LastFrame;
 

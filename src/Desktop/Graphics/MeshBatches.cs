@@ -45,9 +45,13 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Draw calls made since <see cref="Clear"/>: one per instanced group, one per copy drawn alone.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent since <see cref="Clear"/>: the software renderer sets up each on the loop's thread.</summary>
+    public int Triangles { get; private set; }
+
     public void Clear()
     {
         DrawCalls = 0;
+        Triangles = 0;
         for (int i = _groups.Count - 1; i >= 0; i--)
         {
             var g = _groups[i];
@@ -111,6 +115,7 @@ internal sealed class MeshBatches : IDisposable
             if (g.Count == 0 || g.Pass != pass) continue;
             // A group spans the view (every cube of the map): its members too go nearest first, or furthest first.
             Array.Sort(g.Orders, g.Members, 0, g.Count);
+            Triangles += g.Mesh.TriangleCount * g.Count;
             if (g.Count >= InstancingThreshold)
             {
                 // Each copy's colour comes with it; the material's stays white.

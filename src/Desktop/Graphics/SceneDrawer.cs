@@ -68,7 +68,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
         if (open) (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
         _batches.DrawSeeThrough(_materials);
-        if (only is null) LastViewDrawCalls = _batches.DrawCalls + _modelMeshesDrawn;
+        if (only is null) (LastViewDrawCalls, LastViewTriangles) = (_batches.DrawCalls + _modelMeshesDrawn, _batches.Triangles + _modelTriangles);
         DrawShadows(scene, only);
         DrawParticles(scene, t.Right, t.Up, only);
 
@@ -123,13 +123,16 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Bytes the renderer holds for the shapes' meshes.</summary>
     public long MeshBytes => _primitives.Bytes;
 
-    private int _modelMeshesDrawn;
+    /// <summary>Triangles the window's last view sent for its renderers, for --stats.</summary>
+    public int LastViewTriangles { get; private set; }
+
+    private int _modelMeshesDrawn, _modelTriangles;
 
     /// <summary>Draws the opaque renderers and gathers the see-through ones for after the sky.</summary>
     private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, Transform? only)
     {
         _batches.Clear();
-        _modelMeshesDrawn = 0;
+        _modelMeshesDrawn = _modelTriangles = 0;
         var renderers = scene.Renderers;
         int drawn = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -146,6 +149,7 @@ internal sealed class SceneDrawer : IDisposable
                 if (Culling && !frustum.Intersects(Bounds.Transformed(entry.HalfExtents, Matrix4x4.CreateTranslation(entry.Centre) * world))) continue;
                 DrawModel(entry.Model, world.ToRaylib(), color);
                 _modelMeshesDrawn += entry.Model.MeshCount;
+                for (int m = 0; m < entry.Model.MeshCount; m++) _modelTriangles += entry.Model.Meshes[m].TriangleCount;
                 drawn++;
                 continue;
             }
