@@ -45,7 +45,7 @@ Raylib.SetTargetFPS(0);
 
 var shader = new LitShader();
 var material = Raylib.LoadMaterialDefault();
-material.Shader = shader.Single;
+material.Shader = shader.For(instanced: false, Surface.Plain);
 var primitives = new PrimitiveMeshes();
 var t = camera.Transform;
 var eye = t.Position;
@@ -67,7 +67,7 @@ for (bool last = false; !last && !Raylib.WindowShouldClose();)
     Raylib.ClearBackground(camera.clearColor.ToRaylib());
     Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 1e-3), far);
     Raylib.BeginMode3D(view);
-    shader.SetLight(light, eye);
+    shader.SetLight(light, eye, t.Forward, view.FovY, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     foreach (var r in renderers)
     {
         var bounds = r.WorldBounds;

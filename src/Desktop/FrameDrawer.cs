@@ -60,13 +60,13 @@ internal sealed class FrameDrawer : IDisposable
         {
             _view.Begin(width, height);
             var (viewWidth, viewHeight) = _view.Size;
-            _scene.Draw(rendering, camera!, (float)viewWidth / Math.Max(viewHeight, 1));
+            _scene.Draw(rendering, camera!, viewWidth, viewHeight);
             _view.End();
         }
         // A view as big as the window is drawn on it directly: copying it into the frame would be a pass over every
         // pixel more.
         bool framed = (!view || scaled) && _frame.Begin(width, height);
-        if (view && !scaled) _scene.Draw(rendering, camera!, aspect);
+        if (view && !scaled) _scene.Draw(rendering, camera!, width, height);
         else if (scaled) _view.Show(width, height);
         else if (!covered) ViewClear.ClearColour(camera?.clearColor.ToRaylib() ?? Color.Black);
         if (view) _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;

@@ -78,7 +78,7 @@ internal static class SkinIcons
                 model.Place(holder);
                 Frame(camera, rendering);
                 Raylib.BeginTextureMode(target);
-                drawer.Draw(rendering, camera, 1f, Engine.Util.Color.Clear, holder);
+                drawer.Draw(rendering, camera, Size * Supersample, Size * Supersample, Engine.Util.Color.Clear, holder);
                 Raylib.EndTextureMode();
                 string file = Path.Combine(folder, model.Name + ".png");
                 Save(target, file);

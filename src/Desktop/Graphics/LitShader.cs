@@ -10,13 +10,18 @@ internal readonly record struct SceneLight(
     Vector3 SunDirection, Vector3 Sun, Vector3 FillDirection, Vector3 Fill, Vector3 SkyAmbient, Vector3 GroundAmbient,
     float Floor, float Rim, Vector3 FogColor, float FogStart, float FogEnd);
 
-/// <summary>The lit look of every surface, with the colour and texture of the material times the mesh's vertex
-/// colours (baked shade). Four programs share the lighting: per draw (model matrix uniform) or instanced (each copy's
-/// matrix and colour), each with the shape's UVs or with the texture tiled in world space.</summary>
+/// <summary>What a surface takes its colour from besides the material's colour and the mesh's vertex colours (baked
+/// shade): nothing, a picture laid by the shape's UVs, or a picture tiled in world space.</summary>
+internal enum Surface { Plain, Textured, Tiled }
+
+/// <summary>The lit look of every surface. Six programs share the lighting: per draw (model matrix uniform) or
+/// instanced (each copy's matrix and colour), for each kind of <see cref="Surface"/>.</summary>
 internal sealed class LitShader : IDisposable
 {
     // The light is worked out per vertex: the software renderer pays per pixel, and the sun, fill and sky terms are
-    // the same across a flat face and smooth across a round one. A pixel only mixes its texture, light and fog.
+    // the same across a flat face and smooth across a round one. It also pays per value handed from vertices to
+    // pixels (set up for every triangle, blended for every pixel), so a vertex hands on as few as it can: the lit
+    // colour (a plain surface's rim already in it) and the depth along the view, from which a pixel finds its distance.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -30,6 +35,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 fillDirection;
@@ -39,11 +45,13 @@ internal sealed class LitShader : IDisposable
         uniform float lightFloor;
         uniform float rim;
         uniform vec3 eye;
-        out vec2 fragTexCoord;
+        uniform vec3 viewForward;
         out vec4 fragColor;
-        out vec3 fragLight;
+        out float fragDepth;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
         out vec3 fragRim;
-        out vec3 fragToEye;
+        #endif
         const float tileMetres = 3.0;
         void main()
         {
@@ -53,11 +61,26 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2])) * vertexNormal);
             vec3 position = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 colour = colDiffuse * vertexColor * instanceColor;
         #else
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             vec3 position = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 colour = colDiffuse * vertexColor;
         #endif
+            // Wrapped and softly stepped sun: the terminator is a gentle band, not a black cut.
+            float sun = smoothstep(0.0, 1.0, clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0));
+            float fill = max(dot(n, -fillDirection), 0.0);
+            vec3 light = max(mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y) + sunColor * sun + fillColor * fill, vec3(lightFloor));
+            // A bright edge on silhouettes, kept off floors and ceilings, so round things stand out from what is behind.
+            vec3 toEye = eye - position;
+            float edge = 1.0 - max(dot(n, normalize(toEye)), 0.0);
+            vec3 rimLight = rim * edge * edge * edge * (1.0 - abs(n.y)) * (skyAmbient + sunColor * 0.5);
+            // Depth along the view is linear across a triangle, unlike the distance, so it survives the blending.
+            fragDepth = -dot(toEye, viewForward);
+        #ifdef TEXTURED
+            fragColor = vec4(colour.rgb * light, colour.a);
+            fragRim = rimLight;
         #ifdef TILED
             // World-space UVs on the plane the face mostly lies in, one repeat every tileMetres.
             vec3 a = abs(n);
@@ -65,58 +88,66 @@ internal sealed class LitShader : IDisposable
         #else
             fragTexCoord = vertexTexCoord;
         #endif
-        #ifdef INSTANCED
-            fragColor = vertexColor * instanceColor;
         #else
-            fragColor = vertexColor;
+            fragColor = vec4(colour.rgb * light + rimLight, colour.a);
         #endif
-            // Wrapped and softly stepped sun: the terminator is a gentle band, not a black cut.
-            float sun = smoothstep(0.0, 1.0, clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0));
-            float fill = max(dot(n, -fillDirection), 0.0);
-            fragLight = max(mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y) + sunColor * sun + fillColor * fill, vec3(lightFloor));
-            // A bright edge on silhouettes, kept off floors and ceilings, so round things stand out from what is behind.
-            fragToEye = eye - position;
-            float edge = 1.0 - max(dot(n, normalize(fragToEye)), 0.0);
-            fragRim = rim * edge * edge * edge * (1.0 - abs(n.y)) * (skyAmbient + sunColor * 0.5);
         }
         """;
 
+    // The distance to the eye from the depth and the pixel's place: its ray's length per unit of depth is
+    // sqrt(1 + x² + y²) in the view's tangent units (fogRay: the view's centre in pixels and tangent units per pixel).
     private const string Fragment = """
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragLight;
+        in float fragDepth;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         in vec3 fragRim;
-        in vec3 fragToEye;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 fogRay;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float fog = smoothstep(fogRange.x, fogRange.y, length(fragToEye));
-            finalColor = vec4(mix(base.rgb * fragLight + fragRim, fogColor, fog), base.a);
+            vec2 ray = (gl_FragCoord.xy - fogRay.xy) * fogRay.zw;
+            float fog = smoothstep(fogRange.x, fogRange.y, fragDepth * sqrt(1.0 + dot(ray, ray)));
+        #ifdef TEXTURED
+            vec4 picture = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(picture.rgb * fragColor.rgb + fragRim, fogColor, fog), picture.a * fragColor.a);
+        #else
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+        #endif
         }
         """;
 
-    private readonly Program[] _programs;
+    /// <summary>How many programs there are: one per draw and one instanced for each kind of surface.</summary>
+    public const int Count = 6;
+
+    private readonly Program[] _programs = new Program[Count];
 
     public LitShader()
     {
-        _programs = [new(false, false), new(true, false), new(false, true), new(true, true)];
+        foreach (var surface in Enum.GetValues<Surface>())
+        {
+            _programs[IndexOf(false, surface)] = new Program(false, surface);
+            _programs[IndexOf(true, surface)] = new Program(true, surface);
+        }
     }
 
-    /// <summary>The program for one draw or an instanced group, with the shape's own UVs or world-laid tiles.</summary>
-    public Shader For(bool instanced, bool tiled) => _programs[(instanced ? 1 : 0) + (tiled ? 2 : 0)].Shader;
+    /// <summary>Where the program for one draw or an instanced group of a kind of surface stands among <see cref="Count"/>.</summary>
+    public static int IndexOf(bool instanced, Surface surface) => (int)surface * 2 + (instanced ? 1 : 0);
 
-    public Shader Single => For(false, false);
-    public Shader Instanced => For(true, false);
+    /// <summary>The program for one draw or an instanced group of a kind of surface.</summary>
+    public Shader For(bool instanced, Surface surface) => _programs[IndexOf(instanced, surface)].Shader;
 
-    /// <summary>Sets the light and the viewer's position for the next draws.</summary>
-    public void SetLight(in SceneLight light, Vector3 eye)
+    /// <summary>Sets the light and the viewer for the next draws; the view is <paramref name="height"/> pixels high
+    /// (and as wide as its aspect makes it) under a vertical field of view of <paramref name="fieldOfView"/> degrees.</summary>
+    public void SetLight(in SceneLight light, Vector3 eye, Vector3 forward, float fieldOfView, int width, int height)
     {
-        foreach (var p in _programs) p.Set(light, eye);
+        float tangentPerPixel = 2f * MathF.Tan(fieldOfView * MathF.PI / 360f) / Math.Max(height, 1);
+        var fogRay = new Vector4(width * 0.5f, height * 0.5f, tangentPerPixel, tangentPerPixel);
+        foreach (var p in _programs) p.Set(light, eye, forward, fogRay);
     }
 
     public void Dispose()
@@ -127,12 +158,17 @@ internal sealed class LitShader : IDisposable
     private sealed class Program
     {
         public readonly Shader Shader;
-        private readonly int _sunDirection, _sun, _fillDirection, _fill, _sky, _ground, _floor, _rim, _eye, _fogColor, _fogRange;
+        private readonly int _sunDirection, _sun, _fillDirection, _fill, _sky, _ground, _floor, _rim, _eye, _forward, _fogColor, _fogRange, _fogRay;
 
-        public unsafe Program(bool instanced, bool tiled)
+        public unsafe Program(bool instanced, Surface surface)
         {
-            string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (tiled ? "#define TILED\n" : "");
-            Shader = ShaderPrograms.Load(defines + Vertex, "#version 330\n" + Fragment);
+            string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + surface switch
+            {
+                Surface.Textured => "#define TEXTURED\n",
+                Surface.Tiled => "#define TEXTURED\n#define TILED\n",
+                _ => "",
+            };
+            Shader = ShaderPrograms.Load(defines + Vertex, defines + Fragment);
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             else
             {
@@ -148,11 +184,13 @@ internal sealed class LitShader : IDisposable
             _floor = Raylib.GetShaderLocation(Shader, "lightFloor");
             _rim = Raylib.GetShaderLocation(Shader, "rim");
             _eye = Raylib.GetShaderLocation(Shader, "eye");
+            _forward = Raylib.GetShaderLocation(Shader, "viewForward");
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            _fogRay = Raylib.GetShaderLocation(Shader, "fogRay");
         }
 
-        public void Set(in SceneLight l, Vector3 eye)
+        public void Set(in SceneLight l, Vector3 eye, Vector3 forward, Vector4 fogRay)
         {
             Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _sun, l.Sun, ShaderUniformDataType.Vec3);
@@ -163,8 +201,10 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _floor, l.Floor, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _rim, l.Rim, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _eye, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _forward, forward, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _fogRay, fogRay, ShaderUniformDataType.Vec4);
         }
     }
 }

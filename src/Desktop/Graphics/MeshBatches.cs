@@ -21,10 +21,10 @@ internal sealed class MeshBatches : IDisposable
 
     private sealed class Group
     {
-        public (int mesh, uint texture, uint color, bool tiled) Key;
+        public (int mesh, uint texture, uint color, Surface surface) Key;
         public Mesh Mesh;
         public Texture2D Texture;
-        public bool Tiled;
+        public Surface Surface;
         public Pass Pass;
         public Instance[] Members = new Instance[8];
         /// <summary>Each member's place in the drawing order (see <see cref="Order"/>), to sort the members by.</summary>
@@ -35,7 +35,7 @@ internal sealed class MeshBatches : IDisposable
         public readonly InstanceBuffer Instances = new();
     }
 
-    private readonly Dictionary<(int mesh, uint texture, uint color, bool tiled), Group> _byKey = new();
+    private readonly Dictionary<(int mesh, uint texture, uint color, Surface surface), Group> _byKey = new();
     private readonly List<Group> _groups = new();
     private readonly Stack<Group> _spare = new();
     // Ties broken by key: groups that swapped places from frame to frame would flicker where surfaces meet.
@@ -64,19 +64,19 @@ internal sealed class MeshBatches : IDisposable
 
     /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form. An opaque texture
     /// with an opaque colour is drawn without blending.</summary>
-    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f, bool tiled = false,
-        bool opaqueTexture = false)
+    public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f,
+        Surface surface = Surface.Textured, bool opaqueTexture = false)
     {
         var pass = color.A < 255 ? Pass.SeeThrough : opaqueTexture ? Pass.Solid : Pass.OpaqueBlended;
         uint colourKey = pass == Pass.SeeThrough ? (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A) : AnyOpaqueColour;
-        var key = (meshKey, texture.Id, colourKey, tiled);
+        var key = (meshKey, texture.Id, colourKey, surface);
         if (!_byKey.TryGetValue(key, out var g))
         {
             g = _spare.Count > 0 ? _spare.Pop() : new Group();
             g.Key = key;
             g.Mesh = mesh;
             g.Texture = texture;
-            g.Tiled = tiled;
+            g.Surface = surface;
             g.Pass = pass;
             _byKey[key] = g;
             _groups.Add(g);
@@ -93,8 +93,8 @@ internal sealed class MeshBatches : IDisposable
         g.Members[g.Count++] = new Instance { World = world, Color = new Vector4(color.R, color.G, color.B, color.A) / 255f };
     }
 
-    /// <summary>Draws the opaque groups, nearest first; materials are the one-by-one and instanced ones, then the same
-    /// for tiled textures. What lies between (the sky) goes before <see cref="DrawSeeThrough"/>.</summary>
+    /// <summary>Draws the opaque groups, nearest first, with the materials of the lit shader's programs (in the order of
+    /// <see cref="LitShader.IndexOf"/>). What lies between (the sky) goes before <see cref="DrawSeeThrough"/>.</summary>
     public void DrawOpaque(Material[] materials)
     {
         _groups.Sort(ByOrder);
@@ -119,13 +119,13 @@ internal sealed class MeshBatches : IDisposable
             if (g.Count >= InstancingThreshold)
             {
                 // Each copy's colour comes with it; the material's stays white.
-                var instanced = materials[g.Tiled ? 3 : 1];
+                var instanced = materials[LitShader.IndexOf(true, g.Surface)];
                 SetMap(instanced, Color.White, g.Texture);
                 g.Instances.Draw(g.Mesh, instanced, g.Members, g.Count);
                 DrawCalls++;
                 continue;
             }
-            var single = materials[g.Tiled ? 2 : 0];
+            var single = materials[LitShader.IndexOf(false, g.Surface)];
             for (int i = 0; i < g.Count; i++)
             {
                 ref readonly var member = ref g.Members[i];

@@ -20,7 +20,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ModelCache _models;
     private readonly MeshBatches _batches = new();
     private readonly List<BlobShadow> _shadows = new();
-    /// <summary>One-by-one and instanced, then the same with world-tiled textures.</summary>
+    /// <summary>One-by-one and instanced for each kind of surface, as <see cref="LitShader.IndexOf"/> orders them.</summary>
     private readonly Material[] _materials;
     private readonly Texture2D _white, _shadowDot;
     private readonly ParticleTextures _particleLooks = new();
@@ -29,12 +29,14 @@ internal sealed class SceneDrawer : IDisposable
     {
         _textures = textures;
         _models = new ModelCache(log);
-        _materials = new Material[4];
-        for (int i = 0; i < 4; i++)
-        {
-            _materials[i] = Raylib.LoadMaterialDefault();
-            _materials[i].Shader = _shader.For(instanced: i % 2 == 1, tiled: i >= 2);
-        }
+        _materials = new Material[LitShader.Count];
+        foreach (var surface in Enum.GetValues<Surface>())
+            foreach (bool instanced in (ReadOnlySpan<bool>)[false, true])
+            {
+                int i = LitShader.IndexOf(instanced, surface);
+                _materials[i] = Raylib.LoadMaterialDefault();
+                _materials[i].Shader = _shader.For(instanced, surface);
+            }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
     }
@@ -48,12 +50,13 @@ internal sealed class SceneDrawer : IDisposable
         return texture;
     }
 
-    /// <summary>Draws the scene on the current target, as the camera sees it on a target of that aspect: under the
+    /// <summary>Draws the scene on the current target, as the camera sees it on a target of that size: under the
     /// map's sky and in its fog when the scene has an atmosphere, else on the camera's clear colour; given a clear colour
     /// (a model preview), on that with neither. With <paramref name="only"/> set, draws only what lies under it
     /// (a model preview shows its model, not the map that happens to be behind it).</summary>
-    public void Draw(RenderingSystem scene, EngineCamera camera, float aspect, Engine.Util.Color? clear = null, Transform? only = null)
+    public void Draw(RenderingSystem scene, EngineCamera camera, int width, int height, Engine.Util.Color? clear = null, Transform? only = null)
     {
+        float aspect = (float)width / Math.Max(height, 1);
         bool open = clear is null && scene.Atmosphere is not null;
         var atmosphere = scene.Atmosphere ?? NoAtmosphere;
         ViewClear.Clear(open ? null : (clear ?? camera.clearColor).ToRaylib());
@@ -64,7 +67,7 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.BeginMode3D(view);
 
         var light = Light(scene, atmosphere, open, far);
-        _shader.SetLight(light, t.Position);
+        _shader.SetLight(light, t.Position, t.Forward, view.FovY, width, height);
         DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
         if (open) (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
         _batches.DrawSeeThrough(_materials);
@@ -141,11 +144,11 @@ internal sealed class SceneDrawer : IDisposable
             if (only is not null && !r.Transform.IsChildOf(only)) continue;
             var world = r.Transform.LocalToWorld;
             var color = r.color.ToRaylib();
-            bool tiled = r.tileTexture && r.texture is not null;
-            var texture = r.texture is null ? _white : tiled ? _textures.GetTiling(r.texture) : _textures.Get(r.texture);
+            var surface = r.texture is null ? Surface.Plain : r.tileTexture ? Surface.Tiled : Surface.Textured;
+            var texture = surface switch { Surface.Plain => _white, Surface.Tiled => _textures.GetTiling(r.texture!), _ => _textures.Get(r.texture!) };
             if (r.model is not null)
             {
-                if (_models.Get(r.model, _shader.Single) is not ModelCache.Entry entry) continue;
+                if (_models.Get(r.model, _shader.For(false, Surface.Textured)) is not ModelCache.Entry entry) continue;
                 if (Culling && !frustum.Intersects(Bounds.Transformed(entry.HalfExtents, Matrix4x4.CreateTranslation(entry.Centre) * world))) continue;
                 DrawModel(entry.Model, world.ToRaylib(), color);
                 _modelMeshesDrawn += entry.Model.MeshCount;
@@ -157,7 +160,7 @@ internal sealed class SceneDrawer : IDisposable
             if (Culling && !frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
             var mesh = _primitives.For(r, PrimitiveMeshes.DetailFor(bounds, distance), out var shape, out int key);
-            _batches.Add(key, mesh, texture, color, shape * world, distance, tiled, _textures.IsOpaque(texture));
+            _batches.Add(key, mesh, texture, color, shape * world, distance, surface, _textures.IsOpaque(texture));
             drawn++;
         }
         _batches.DrawOpaque(_materials);

@@ -64,7 +64,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
         else _shows.Remove(view);
         LastFrame = (LastFrame.Drawn + 1, LastFrame.Of);
         RenderTargets.Begin(target);
-        scene.Draw(rendering, camera, (float)w / h, view.background, view.target?.Transform);
+        scene.Draw(rendering, camera, w, h, view.background, view.target?.Transform);
         RenderTargets.End();
     }
 
