@@ -7,14 +7,17 @@ namespace PeaParty.Desktop.Graphics;
 
 /// <summary>The uploaded meshes of the primitive shapes, made once and shared by every renderer. Most shapes
 /// are unit meshes stretched by the renderer's size; capsules and rings keep their proportions, so one mesh is
-/// made per proportion (rounded to a twentieth). Round shapes come in three details: the software renderer pays
+/// made per proportion (rounded to a twentieth). Round shapes come in four details: the software renderer pays
 /// for every vertex and triangle on its one submitting thread, so only shapes that are large on screen get the fine
-/// one, and those a few pixels across (the far peas of a map) the far one.</summary>
+/// one, those some twenty pixels across (the far peas of a map) the far one and specks the tiny one.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly record struct Segments(int Slices, int Rings, int TorusSides);
+    /// <summary>Turned shapes' slices and rings, a ring's sides round a tube as thick as half its width, and the cuts
+    /// of each edge of a sphere's octahedron (none: the sphere is turned too).</summary>
+    private readonly record struct Segments(int Slices, int Rings, int TorusSides, int SphereCuts);
 
-    private static readonly Segments[] ByDetail = [new(8, 6, 6), new(14, 10, 8), new(36, 20, 16)];
+    // Near spheres keep slices and rings: on a sphere large on screen their even grid shades more smoothly.
+    private static readonly Segments[] ByDetail = [new(6, 4, 4, 2), new(8, 6, 6, 3), new(14, 10, 8, 5), new(36, 20, 16, 0)];
 
     private readonly record struct Shape(PrimitiveKind Kind, int Proportion, ShapeDetail Detail, Chamfer Chamfer);
     private readonly record struct Entry(Mesh Mesh, int Key);
@@ -28,8 +31,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly HashSet<int> _bakedKeys = new();
 
     /// <summary>How large (size over distance) a shape must look to get the fine mesh, and below which it gets the far
-    /// one: some 20 pixels across at 720 lines, where eight sides still make a round outline.</summary>
-    private const float FineDetailAbove = 0.25f, FarDetailBelow = 0.03f;
+    /// one (some 20 pixels across at 720 lines, where eight sides still make a round outline) or the tiny one (under
+    /// eight pixels, where six do).</summary>
+    private const float FineDetailAbove = 0.25f, FarDetailBelow = 0.03f, TinyDetailBelow = 0.012f;
 
     /// <summary>Bytes the renderer holds for the meshes made so far.</summary>
     public long Bytes => _meshes.Values.Concat(_bakedByContent.Values).Sum(e => StaticMesh.BytesOf(e.Mesh));
@@ -39,7 +43,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         var size = bounds.Size;
         float largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
-        return largest > FineDetailAbove * distance ? ShapeDetail.Fine : largest < FarDetailBelow * distance ? ShapeDetail.Far : ShapeDetail.Coarse;
+        return largest > FineDetailAbove * distance ? ShapeDetail.Fine
+            : largest < TinyDetailBelow * distance ? ShapeDetail.Tiny
+            : largest < FarDetailBelow * distance ? ShapeDetail.Far : ShapeDetail.Coarse;
     }
 
     /// <summary>The mesh for a renderer's shape and the matrix that sizes it, before the entity's transform.</summary>
@@ -71,9 +77,9 @@ internal sealed class PrimitiveMeshes : IDisposable
                 break;
         }
         // A rounded edge a few pixels across is not seen, but its triangles are paid for: far shapes go without.
-        var chamfer = detail != ShapeDetail.Far && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder
+        var chamfer = detail >= ShapeDetail.Coarse && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder
             ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
-        bool baked = detail != ShapeDetail.Far && r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
+        bool baked = detail >= ShapeDetail.Coarse && r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
         // A box or plane has no round parts: one mesh serves every detail (and its renderers draw as one group).
         if (r.primitive is PrimitiveKind.Cube or PrimitiveKind.Plane) detail = ShapeDetail.Coarse;
         var id = new Shape(r.primitive, proportion, detail, chamfer);
@@ -90,7 +96,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     private Entry Baked(BakedLight light, Shape id)
     {
-        var byDetail = _baked.GetValue(light, _ => new Entry?[3]);
+        var byDetail = _baked.GetValue(light, _ => new Entry?[Details]);
         if (byDetail[(int)id.Detail] is { } known) return known;
         // A top in full light all over draws as the plain shape, with the others of its kind: one draw fewer.
         if (FullyLit(light)) return (byDetail[(int)id.Detail] = Plain(id)).Value;
@@ -110,8 +116,10 @@ internal sealed class PrimitiveMeshes : IDisposable
     // Keys follow from what a mesh is, not from when it was first asked for: groups drawn at the same distance are
     // ordered by key, and culling changes which meshes are asked for first.
     private static int KeyOf(Shape id) => id.Kind is PrimitiveKind.Cube or PrimitiveKind.Cylinder
-        ? 1_000_000 + ((((int)id.Kind * 3 + (int)id.Detail) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
-        : ((int)id.Kind * 1000 + id.Proportion) * 3 + (int)id.Detail;
+        ? 1_000_000 + ((((int)id.Kind * Details + (int)id.Detail) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
+        : ((int)id.Kind * 1000 + id.Proportion) * Details + (int)id.Detail;
+
+    private static readonly int Details = ByDetail.Length;
 
     /// <summary>A key from the light grid's text, above every plain shape's; the next free one should two grids meet.</summary>
     private int BakedKey(BakedLight light)
@@ -131,11 +139,13 @@ internal sealed class PrimitiveMeshes : IDisposable
         float proportion = id.Proportion / 20f;
         return id.Kind switch
         {
-            PrimitiveKind.Sphere => LatheMesh.Sphere(d.Slices, d.Rings),
+            PrimitiveKind.Sphere => d.SphereCuts > 0 ? SphereMesh.Make(d.SphereCuts) : LatheMesh.Sphere(d.Slices, d.Rings),
             PrimitiveKind.Capsule => LatheMesh.Capsule(proportion, d.Slices, d.Rings / 2),
             PrimitiveKind.Cylinder => LatheMesh.Cylinder(d.Slices, new Vector2(id.Chamfer.Share(id.Chamfer.X), id.Chamfer.Share(id.Chamfer.Y)), light),
             PrimitiveKind.Cone => LatheMesh.Cone(d.Slices),
-            PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2, d.TorusSides),
+            // A thin tube needs fewer sides than a fat one to look round at the same size.
+            PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2,
+                Math.Max(4, (int)MathF.Round(d.TorusSides * MathF.Sqrt(Math.Min(2f * proportion, 1f))))),
             PrimitiveKind.Plane => StaticMesh.Adopt(Raylib.GenMeshPlane(1f, 1f, 1, 1)),
             _ => BoxMesh.Make(id.Chamfer.Shares, light),
         };
@@ -184,4 +194,4 @@ internal readonly record struct Chamfer(int X, int Y, int Z)
 }
 
 /// <summary>How many segments a round shape is drawn with, by how large it looks.</summary>
-internal enum ShapeDetail { Far, Coarse, Fine }
+internal enum ShapeDetail { Tiny, Far, Coarse, Fine }
