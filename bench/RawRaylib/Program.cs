@@ -45,7 +45,7 @@ Raylib.SetTargetFPS(0);
 
 var shader = new LitShader();
 var material = Raylib.LoadMaterialDefault();
-material.Shader = shader.For(instanced: false, Surface.Plain);
+material.Shader = shader.For(instanced: false, new Shading(Surface.Plain, FogPerPixel: false));
 var primitives = new PrimitiveMeshes();
 var t = camera.Transform;
 var eye = t.Position;

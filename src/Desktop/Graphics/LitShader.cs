@@ -14,14 +14,28 @@ internal readonly record struct SceneLight(
 /// shade): nothing, a picture laid by the shape's UVs, or a picture tiled in world space.</summary>
 internal enum Surface { Plain, Textured, Tiled }
 
-/// <summary>The lit look of every surface. Six programs share the lighting: per draw (model matrix uniform) or
-/// instanced (each copy's matrix and colour), for each kind of <see cref="Surface"/>.</summary>
+/// <summary>How a draw is shaded: its kind of surface, and whether the fog is found for every pixel or only at the
+/// vertices. A vertex's fog blended across a triangle is right wherever the triangle is small beside the fog's depth,
+/// or lies wholly before the fog starts, and then costs a pixel nothing; the fog of every pixel cost the frame a sixth
+/// of its filling.</summary>
+internal readonly record struct Shading(Surface Surface, bool FogPerPixel) : IComparable<Shading>
+{
+    /// <summary>Orders draws that tie on everything else (see <see cref="MeshBatches"/>).</summary>
+    public int CompareTo(Shading other) =>
+        Surface != other.Surface ? Surface.CompareTo(other.Surface) : FogPerPixel.CompareTo(other.FogPerPixel);
+}
+
+/// <summary>The lit look of every surface. Its programs share the lighting: per draw (model matrix uniform) or
+/// instanced (each copy's matrix and colour), for each <see cref="Shading"/>.</summary>
 internal sealed class LitShader : IDisposable
 {
     // The light is worked out per vertex: the software renderer pays per pixel, and the sun, fill and sky terms are
     // the same across a flat face and smooth across a round one. It also pays per value handed from vertices to
     // pixels (set up for every triangle, blended for every pixel), so a vertex hands on as few as it can: the lit
-    // colour (a plain surface's rim already in it) and the depth along the view, from which a pixel finds its distance.
+    // colour (a plain surface's rim already in it, and the fog when it is found here) and, when a pixel finds the fog,
+    // the depth along the view, from which it finds its distance. With the fog here, a textured surface's colour and
+    // what the rim and fog add are handed on ready to take the picture: fog(picture * light + rim) is
+    // picture * light * (1 - fog) + rim * (1 - fog) + fogColour * fog.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -46,8 +60,12 @@ internal sealed class LitShader : IDisposable
         uniform float rim;
         uniform vec3 eye;
         uniform vec3 viewForward;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 fragColor;
+        #ifdef PIXEL_FOG
         out float fragDepth;
+        #endif
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         out vec3 fragRim;
@@ -76,11 +94,19 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = eye - position;
             float edge = 1.0 - max(dot(n, normalize(toEye)), 0.0);
             vec3 rimLight = rim * edge * edge * edge * (1.0 - abs(n.y)) * (skyAmbient + sunColor * 0.5);
+        #ifdef PIXEL_FOG
             // Depth along the view is linear across a triangle, unlike the distance, so it survives the blending.
             fragDepth = -dot(toEye, viewForward);
+            float keep = 1.0;
+            vec3 fogged = vec3(0.0);
+        #else
+            float fog = smoothstep(fogRange.x, fogRange.y, length(toEye));
+            float keep = 1.0 - fog;
+            vec3 fogged = fogColor * fog;
+        #endif
         #ifdef TEXTURED
-            fragColor = vec4(colour.rgb * light, colour.a);
-            fragRim = rimLight;
+            fragColor = vec4(colour.rgb * light * keep, colour.a);
+            fragRim = rimLight * keep + fogged;
         #ifdef TILED
             // World-space UVs on the plane the face mostly lies in, one repeat every tileMetres.
             vec3 a = abs(n);
@@ -89,7 +115,7 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
         #endif
         #else
-            fragColor = vec4(colour.rgb * light + rimLight, colour.a);
+            fragColor = vec4((colour.rgb * light + rimLight) * keep + fogged, colour.a);
         #endif
         }
         """;
@@ -98,48 +124,50 @@ internal sealed class LitShader : IDisposable
     // sqrt(1 + x² + y²) in the view's tangent units (fogRay: the view's centre in pixels and tangent units per pixel).
     private const string Fragment = """
         in vec4 fragColor;
-        in float fragDepth;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         in vec3 fragRim;
         uniform sampler2D texture0;
         #endif
+        #ifdef PIXEL_FOG
+        in float fragDepth;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec4 fogRay;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec2 ray = (gl_FragCoord.xy - fogRay.xy) * fogRay.zw;
-            float fog = smoothstep(fogRange.x, fogRange.y, fragDepth * sqrt(1.0 + dot(ray, ray)));
         #ifdef TEXTURED
             vec4 picture = texture(texture0, fragTexCoord);
-            finalColor = vec4(mix(picture.rgb * fragColor.rgb + fragRim, fogColor, fog), picture.a * fragColor.a);
+            vec4 colour = vec4(picture.rgb * fragColor.rgb + fragRim, picture.a * fragColor.a);
         #else
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            vec4 colour = fragColor;
         #endif
+        #ifdef PIXEL_FOG
+            vec2 ray = (gl_FragCoord.xy - fogRay.xy) * fogRay.zw;
+            colour.rgb = mix(colour.rgb, fogColor, smoothstep(fogRange.x, fogRange.y, fragDepth * sqrt(1.0 + dot(ray, ray))));
+        #endif
+            finalColor = colour;
         }
         """;
 
-    /// <summary>How many programs there are: one per draw and one instanced for each kind of surface.</summary>
-    public const int Count = 6;
+    /// <summary>How many programs there are: one per draw and one instanced for each shading.</summary>
+    public const int Count = 12;
 
     private readonly Program[] _programs = new Program[Count];
 
     public LitShader()
     {
-        foreach (var surface in Enum.GetValues<Surface>())
-        {
-            _programs[IndexOf(false, surface)] = new Program(false, surface);
-            _programs[IndexOf(true, surface)] = new Program(true, surface);
-        }
+        for (int i = 0; i < Count; i++) _programs[i] = new Program(i % 2 == 1, new Shading((Surface)(i / 4), i / 2 % 2 == 1));
     }
 
-    /// <summary>Where the program for one draw or an instanced group of a kind of surface stands among <see cref="Count"/>.</summary>
-    public static int IndexOf(bool instanced, Surface surface) => (int)surface * 2 + (instanced ? 1 : 0);
+    /// <summary>Where the program for one draw or an instanced group of a shading stands among <see cref="Count"/>.</summary>
+    public static int IndexOf(bool instanced, Shading shading) =>
+        (int)shading.Surface * 4 + (shading.FogPerPixel ? 2 : 0) + (instanced ? 1 : 0);
 
-    /// <summary>The program for one draw or an instanced group of a kind of surface.</summary>
-    public Shader For(bool instanced, Surface surface) => _programs[IndexOf(instanced, surface)].Shader;
+    /// <summary>The program for one draw or an instanced group of a shading.</summary>
+    public Shader For(bool instanced, Shading shading) => _programs[IndexOf(instanced, shading)].Shader;
 
     /// <summary>Sets the light and the viewer for the next draws; the view is <paramref name="height"/> pixels high
     /// (and as wide as its aspect makes it) under a vertical field of view of <paramref name="fieldOfView"/> degrees.</summary>
@@ -160,14 +188,15 @@ internal sealed class LitShader : IDisposable
         public readonly Shader Shader;
         private readonly int _sunDirection, _sun, _fillDirection, _fill, _sky, _ground, _floor, _rim, _eye, _forward, _fogColor, _fogRange, _fogRay;
 
-        public unsafe Program(bool instanced, Surface surface)
+        public unsafe Program(bool instanced, Shading shading)
         {
-            string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + surface switch
-            {
-                Surface.Textured => "#define TEXTURED\n",
-                Surface.Tiled => "#define TEXTURED\n#define TILED\n",
-                _ => "",
-            };
+            string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (shading.FogPerPixel ? "#define PIXEL_FOG\n" : "") +
+                shading.Surface switch
+                {
+                    Surface.Textured => "#define TEXTURED\n",
+                    Surface.Tiled => "#define TEXTURED\n#define TILED\n",
+                    _ => "",
+                };
             Shader = ShaderPrograms.Load(defines + Vertex, defines + Fragment);
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             else

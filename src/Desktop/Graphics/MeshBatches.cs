@@ -21,10 +21,10 @@ internal sealed class MeshBatches : IDisposable
 
     private sealed class Group
     {
-        public (int mesh, uint texture, uint color, Surface surface) Key;
+        public (int mesh, uint texture, uint color, Shading shading) Key;
         public Mesh Mesh;
         public Texture2D Texture;
-        public Surface Surface;
+        public Shading Shading;
         public Pass Pass;
         public Instance[] Members = new Instance[8];
         /// <summary>Each member's place in the drawing order (see <see cref="Order"/>), to sort the members by.</summary>
@@ -35,7 +35,7 @@ internal sealed class MeshBatches : IDisposable
         public readonly InstanceBuffer Instances = new();
     }
 
-    private readonly Dictionary<(int mesh, uint texture, uint color, Surface surface), Group> _byKey = new();
+    private readonly Dictionary<(int mesh, uint texture, uint color, Shading shading), Group> _byKey = new();
     private readonly List<Group> _groups = new();
     private readonly Stack<Group> _spare = new();
     // Ties broken by key: groups that swapped places from frame to frame would flicker where surfaces meet.
@@ -65,18 +65,18 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Adds one draw at a distance from the eye; the matrix is in our row-vector form. An opaque texture
     /// with an opaque colour is drawn without blending.</summary>
     public void Add(int meshKey, Mesh mesh, Texture2D texture, Color color, in Matrix4x4 world, float distance = 0f,
-        Surface surface = Surface.Textured, bool opaqueTexture = false)
+        Shading shading = default, bool opaqueTexture = false)
     {
         var pass = color.A < 255 ? Pass.SeeThrough : opaqueTexture ? Pass.Solid : Pass.OpaqueBlended;
         uint colourKey = pass == Pass.SeeThrough ? (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A) : AnyOpaqueColour;
-        var key = (meshKey, texture.Id, colourKey, surface);
+        var key = (meshKey, texture.Id, colourKey, shading);
         if (!_byKey.TryGetValue(key, out var g))
         {
             g = _spare.Count > 0 ? _spare.Pop() : new Group();
             g.Key = key;
             g.Mesh = mesh;
             g.Texture = texture;
-            g.Surface = surface;
+            g.Shading = shading;
             g.Pass = pass;
             _byKey[key] = g;
             _groups.Add(g);
@@ -119,13 +119,13 @@ internal sealed class MeshBatches : IDisposable
             if (g.Count >= InstancingThreshold)
             {
                 // Each copy's colour comes with it; the material's stays white.
-                var instanced = materials[LitShader.IndexOf(true, g.Surface)];
+                var instanced = materials[LitShader.IndexOf(true, g.Shading)];
                 SetMap(instanced, Color.White, g.Texture);
                 g.Instances.Draw(g.Mesh, instanced, g.Members, g.Count);
                 DrawCalls++;
                 continue;
             }
-            var single = materials[LitShader.IndexOf(false, g.Surface)];
+            var single = materials[LitShader.IndexOf(false, g.Shading)];
             for (int i = 0; i < g.Count; i++)
             {
                 ref readonly var member = ref g.Members[i];

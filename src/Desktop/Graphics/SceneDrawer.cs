@@ -20,7 +20,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ModelCache _models;
     private readonly MeshBatches _batches = new();
     private readonly List<BlobShadow> _shadows = new();
-    /// <summary>One-by-one and instanced for each kind of surface, as <see cref="LitShader.IndexOf"/> orders them.</summary>
+    /// <summary>One-by-one and instanced for each shading, as <see cref="LitShader.IndexOf"/> orders them.</summary>
     private readonly Material[] _materials;
     private readonly Texture2D _white, _shadowDot;
     private readonly ParticleTextures _particleLooks = new();
@@ -30,13 +30,14 @@ internal sealed class SceneDrawer : IDisposable
         _textures = textures;
         _models = new ModelCache(log);
         _materials = new Material[LitShader.Count];
+        for (int i = 0; i < _materials.Length; i++) _materials[i] = Raylib.LoadMaterialDefault();
         foreach (var surface in Enum.GetValues<Surface>())
-            foreach (bool instanced in (ReadOnlySpan<bool>)[false, true])
-            {
-                int i = LitShader.IndexOf(instanced, surface);
-                _materials[i] = Raylib.LoadMaterialDefault();
-                _materials[i].Shader = _shader.For(instanced, surface);
-            }
+            foreach (bool fogPerPixel in (ReadOnlySpan<bool>)[false, true])
+                foreach (bool instanced in (ReadOnlySpan<bool>)[false, true])
+                {
+                    var shading = new Shading(surface, fogPerPixel);
+                    _materials[LitShader.IndexOf(instanced, shading)].Shader = _shader.For(instanced, shading);
+                }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
     }
@@ -68,7 +69,7 @@ internal sealed class SceneDrawer : IDisposable
 
         var light = Light(scene, atmosphere, open, far);
         _shader.SetLight(light, t.Position, t.Forward, view.FovY, width, height);
-        DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), only);
+        DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), light.FogStart, only);
         if (open) (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
         _batches.DrawSeeThrough(_materials);
         if (only is null) (LastViewDrawCalls, LastViewTriangles) = (_batches.DrawCalls + _modelMeshesDrawn, _batches.Triangles + _modelTriangles);
@@ -132,7 +133,7 @@ internal sealed class SceneDrawer : IDisposable
     private int _modelMeshesDrawn, _modelTriangles;
 
     /// <summary>Draws the opaque renderers and gathers the see-through ones for after the sky.</summary>
-    private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, Transform? only)
+    private unsafe void DrawRenderers(RenderingSystem scene, Vector3 eye, in ViewFrustum frustum, float fogStart, Transform? only)
     {
         _batches.Clear();
         _modelMeshesDrawn = _modelTriangles = 0;
@@ -148,7 +149,7 @@ internal sealed class SceneDrawer : IDisposable
             var texture = surface switch { Surface.Plain => _white, Surface.Tiled => _textures.GetTiling(r.texture!), _ => _textures.Get(r.texture!) };
             if (r.model is not null)
             {
-                if (_models.Get(r.model, _shader.For(false, Surface.Textured)) is not ModelCache.Entry entry) continue;
+                if (_models.Get(r.model, _shader.For(false, new Shading(Surface.Textured, FogPerPixel: true))) is not ModelCache.Entry entry) continue;
                 if (Culling && !frustum.Intersects(Bounds.Transformed(entry.HalfExtents, Matrix4x4.CreateTranslation(entry.Centre) * world))) continue;
                 DrawModel(entry.Model, world.ToRaylib(), color);
                 _modelMeshesDrawn += entry.Model.MeshCount;
@@ -160,11 +161,27 @@ internal sealed class SceneDrawer : IDisposable
             if (Culling && !frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
             var mesh = _primitives.For(r, PrimitiveMeshes.DetailFor(bounds, distance), out var shape, out int key);
-            _batches.Add(key, mesh, texture, color, shape * world, distance, surface, _textures.IsOpaque(texture));
+            var shading = new Shading(surface, FogPerPixel(bounds, eye, fogStart));
+            _batches.Add(key, mesh, texture, color, shape * world, distance, shading, _textures.IsOpaque(texture));
             drawn++;
         }
         _batches.DrawOpaque(_materials);
         if (only is null) LastView = (drawn, renderers.Count);
+    }
+
+    /// <summary>A shape's triangles are at most as long as it is: below this, the fog found at their corners and
+    /// blended across is within a few hundredths of the right one for fogs as deep as the maps' (a hundred metres and
+    /// more from where they start to where they hide everything).</summary>
+    private const float VertexFogLargest = 20f;
+
+    /// <summary>Whether a shape needs its fog found per pixel: it is large, and not wholly before the fog starts
+    /// (where the fog is none at its corners and everywhere between).</summary>
+    private static bool FogPerPixel(in Bounds bounds, Vector3 eye, float fogStart)
+    {
+        var size = bounds.Size;
+        if (Math.Max(size.X, Math.Max(size.Y, size.Z)) <= VertexFogLargest) return false;
+        var far = Vector3.Max(Vector3.Abs(bounds.Min - eye), Vector3.Abs(bounds.Max - eye));
+        return far.Length() >= fogStart;
     }
 
     private static unsafe void DrawModel(Model model, Matrix4x4 world, Color tint)
