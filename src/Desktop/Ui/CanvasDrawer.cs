@@ -9,8 +9,8 @@ using Rect = PeaParty.Engine.Ui.Layout.Rect;
 namespace PeaParty.Desktop.Ui;
 
 /// <summary>Draws every canvas over the 3D view, bottom first, each graphic in its canvas's drawing order,
-/// cut to its clipping ancestor. The runs of images and texts between 3D views (which change every frame) are
-/// kept as pictures while they stay the same (<see cref="CachedLayer"/>).</summary>
+/// cut to its clipping ancestor. The runs of graphics between 3D views drawn afresh this frame are kept as pictures
+/// while they stay the same (<see cref="CachedLayer"/>); a 3D view that kept its picture is part of the run around it.</summary>
 internal sealed class CanvasDrawer : IDisposable
 {
     private readonly ImageDrawer _images;
@@ -65,7 +65,8 @@ internal sealed class CanvasDrawer : IDisposable
             int from = 0, run = 0;
             for (int i = 0; i <= graphics.Count; i++)
             {
-                if (i < graphics.Count && graphics[i] is not UiModelView) continue;
+                // A 3D view that kept its picture joins the run around it: the menu, model and all, is one picture.
+                if (i < graphics.Count && (graphics[i] is not UiModelView view || _views.Steady(view) is not null)) continue;
                 if (i > from)
                 {
                     (_graphics, _from, _to) = (graphics, from, i);
@@ -74,7 +75,7 @@ internal sealed class CanvasDrawer : IDisposable
                     {
                         var layer = Layer(canvases[c], run);
                         layer.Frame = _frame;
-                        layer.Draw(GraphicSignature.Of(graphics, from, i, screen), (int)screen.X, (int)screen.Y, _drawRun,
+                        layer.Draw(GraphicSignature.Of(graphics, from, i, screen, _views), (int)screen.X, (int)screen.Y, _drawRun,
                             opaque: coversWindow && c == 0 && run == 0);
                         if (layer.DrewKept) kept++;
                     }

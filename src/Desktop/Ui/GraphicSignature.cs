@@ -13,7 +13,7 @@ internal static class GraphicSignature
 {
     private const ulong Offset = 14695981039346656037, Prime = 1099511628211;
 
-    public static ulong Of(IReadOnlyList<UiGraphic> graphics, int from, int to, Vector2 screen)
+    public static ulong Of(IReadOnlyList<UiGraphic> graphics, int from, int to, Vector2 screen, ModelViews views)
     {
         ulong h = Mix(Mix(Offset, screen.X), screen.Y);
         for (int i = from; i < to; i++)
@@ -34,6 +34,9 @@ internal static class GraphicSignature
                     h = Mix(Mix(h, image.radialStart), image.cornerRadius);
                     h = Mix(Mix(Mix(Mix(h, image.border.X), image.border.Y), image.border.Z), image.border.W);
                     if (image.hole is { } hole) h = Mix(Mix(h, hole.Entity.ActiveInHierarchy ? 1f : 0f), hole.ScreenRect);
+                    break;
+                case UiModelView view:
+                    h = Mix(h, views.Steady(view) ?? 0);
                     break;
                 case UiText text:
                     h = Mix(h, (ulong)(uint)(text.text?.GetHashCode() ?? 0));

@@ -16,6 +16,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
     private readonly Dictionary<UiModelView, RenderTexture2D> _targets = new();
     private readonly Dictionary<UiModelView, int> _renderedIn = new();
     private readonly Dictionary<UiModelView, ulong> _shows = new();
+    private readonly Dictionary<UiModelView, int> _drawnIn = new();
     private readonly List<UiModelView> _gone = new();
     private readonly List<BlobShadow> _shadows = new();
     private int _frame;
@@ -63,10 +64,17 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
         if (shows is { } digest) _shows[view] = digest;
         else _shows.Remove(view);
         LastFrame = (LastFrame.Drawn + 1, LastFrame.Of);
+        _drawnIn[view] = _frame;
         RenderTargets.Begin(target);
         scene.Draw(rendering, camera, w, h, view.background, view.target?.Transform);
         RenderTargets.End();
     }
+
+    /// <summary>What the view shows, when its picture was kept this frame (it showed the same last frame): the
+    /// interface around it may then keep it in its own pictures. Null when it was drawn this frame or is not kept.</summary>
+    public ulong? Steady(UiModelView view) =>
+        _shows.TryGetValue(view, out ulong shows) && _drawnIn.GetValueOrDefault(view) != _frame && _renderedIn.GetValueOrDefault(view) == _frame
+            ? shows : null;
 
     public void Draw(UiModelView view)
     {
@@ -90,6 +98,7 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
             _targets.Remove(view);
             _renderedIn.Remove(view);
             _shows.Remove(view);
+            _drawnIn.Remove(view);
         }
         _gone.Clear();
     }
@@ -100,5 +109,6 @@ internal sealed class ModelViews(SceneDrawer scene) : IDisposable
         _targets.Clear();
         _renderedIn.Clear();
         _shows.Clear();
+        _drawnIn.Clear();
     }
 }
