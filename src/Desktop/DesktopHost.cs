@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private WindowOpening? _window;
     private InputRecording? _recording, _replay;
     private ManualClock? _runClock;
+    private AfterLoading? _afterLoading;
     private readonly RepeatFilter _repeats;
 
     public DesktopHost(CommandLine options)
@@ -113,6 +114,7 @@ internal sealed class DesktopHost : IDisposable
             ExtraContentRoots = _options.Content is { } content ? [content] : [],
         });
 
+        _afterLoading = new AfterLoading(_world.Scenes);
         string sceneName = _options.Scene ?? GameStartup.FirstScene;
         if (_world.Scenes.LoadScene(sceneName) is null)
         {
@@ -190,6 +192,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             _stats.FrameDrawn();
             if (frame % HeapTrimEvery == 0) NativeHeap.Trim();
+            _afterLoading!.EndFrame();
             if (last) break;
             if (_pacer is not null) Raylib.WaitTime(_pacer.WaitAfterFrame(Raylib.GetTime()));
         }
