@@ -23,8 +23,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
     private const float MaxFrameSeconds = 0.25f;
     private const int FramesPerSecond = 60;
-    /// <summary>Frames between handing the C heap's freed pages back (see <see cref="NativeHeap"/>): about a second.</summary>
-    private const int HeapTrimEvery = 60;
+    /// <summary>Frames between handing the C heap's freed pages back (see <see cref="NativeHeap"/>): a quarter of a
+    /// second. Each time takes well under a millisecond; once a second left the busiest map some 5 MB higher.</summary>
+    private const int HeapTrimEvery = 15;
 
     private readonly CommandLine _options;
     private readonly Logger _log = new();

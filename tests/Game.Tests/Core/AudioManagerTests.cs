@@ -162,9 +162,12 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(0f, level.Time);
     }
 
-    [Fact]
-    public void Sources_of_unloaded_maps_are_dropped_the_next_time_the_switch_is_set()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sources_of_unloaded_maps_are_dropped_the_next_time_the_switch_is_set_or_a_map_starts_its_music(bool nextMap)
     {
+        // A source left in the list would keep its whole map alive, map after map.
         var menu = Source("Menu");
         var level = Source("Level");
         Audio.PlayVoiceByType(BGM_Type.主界面背景音, menu, true);
@@ -172,6 +175,13 @@ public class AudioManagerTests : IDisposable
         level.Entity.Destroy();
         _host.Step();
 
+        if (nextMap)
+        {
+            var next = Source("NextLevel");
+            Audio.PlayVoiceByType(BGM_Type.场景背景音, next, true);
+            Assert.Equal([MenuMusic, menu, next], Audio.voiceSourceList);
+            return;
+        }
         Game.voiceSwtich = true;
         Assert.Equal([MenuMusic, menu], Audio.voiceSourceList);
     }

@@ -126,11 +126,13 @@ public sealed class AudioManager : Manager<AudioManager>
         playSource.Play();
     }
 
-    /// <summary>Registers a music source on its first use (its clip and loop flag are fixed then) and starts it.</summary>
+    /// <summary>Registers a music source on its first use (its clip and loop flag are fixed then) and starts it.
+    /// Sources of unloaded maps are dropped first: each would keep its whole map alive.</summary>
     public void PlayVoiceByType(BGM_Type type, AudioSource playSource, bool isLoop)
     {
         if (!voiceSourceList.Contains(playSource))
         {
+            voiceSourceList.RemoveAll(static s => s.IsDestroyed);
             voiceSourceList.Add(playSource);
             playSource.loop = isLoop;
             playSource.clip = BGM_Dic.GetValueOrDefault(type);
