@@ -65,8 +65,12 @@ public sealed class DelayedCalls
     internal void Cancel(Component target, string? operation)
     {
         foreach (var c in _calls)
-            if (c.Target == target && (operation is null || c.Operation == operation)) c.Cancelled = true;
+            if (c.Target == target && (operation is null || c.Operation == operation)) c.Cancelled = _cancelledSince = true;
     }
+
+    /// <summary>Whether a call was cancelled since the last clean-up: it goes at the next update, even with nothing
+    /// due (on a menu), or its component, and a destroyed map with it, would be held on to.</summary>
+    private bool _cancelledSince;
 
     internal void Update()
     {
@@ -82,11 +86,12 @@ public sealed class DelayedCalls
             try { c.Method(c.Target); }
             catch (Exception ex) { _world.Log.Error($"{c.Target}.{c.Operation} failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}"); }
         }
-        if (_due.Count > 0) RemoveCancelled();
+        if (_due.Count > 0 || _cancelledSince) RemoveCancelled();
     }
 
     private void RemoveCancelled()
     {
+        _cancelledSince = false;
         int kept = 0;
         for (int i = 0; i < _calls.Count; i++)
         {

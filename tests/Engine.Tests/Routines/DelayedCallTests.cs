@@ -84,6 +84,20 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void A_destroyed_components_calls_let_go_of_it_with_nothing_else_due()
+    {
+        // Calls far in the future on a map's things: once the map is gone, nothing may still hold them.
+        using var host = Hosts.Fixture();
+        var doomed = host.Spawn("doomed");
+        doomed.Invoke("Ping", 100f);
+        doomed.InvokeRepeating("Ping", 100f, 1f);
+        int before = host.World.DelayedCalls.Count;
+        doomed.Entity.Destroy();
+        host.Step(2);
+        Assert.Equal(before - 2, host.World.DelayedCalls.Count);
+    }
+
+    [Fact]
     public void A_call_of_an_operation_that_does_not_exist_is_logged_and_skipped()
     {
         using var host = Hosts.Fixture();
