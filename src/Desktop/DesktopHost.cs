@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using PeaParty.Desktop.Audio;
 using PeaParty.Desktop.Devices;
+using PeaParty.Desktop.Graphics;
 using PeaParty.Desktop.Memory;
 using PeaParty.Engine;
 using PeaParty.Engine.Assets;
@@ -154,8 +155,12 @@ internal sealed class DesktopHost : IDisposable
         var world = _world!;
         // Screenshots and counted runs step evenly so the same frames give the same picture.
         bool fixedSteps = _options.Frames > 0;
+        // A paced window whose view is scaled on its own softens the view a little rather than miss frames; not where
+        // the same frames must give the same picture, nor where the scale is given.
+        var share = _pacer is not null && !fixedSteps && _replay is null && _options.RenderScale is null ? new AdaptiveViewShare() : null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            double frameStart = Raylib.GetTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
@@ -192,6 +197,11 @@ internal sealed class DesktopHost : IDisposable
             }
             Raylib.EndDrawing();
             _stats.FrameDrawn();
+            if (share is not null)
+            {
+                share.FrameTook(Raylib.GetTime() - frameStart, 1.0 / FramesPerSecond);
+                _drawer.ViewShare = share.Share;
+            }
             if (frame % HeapTrimEvery == 0) NativeHeap.Trim();
             _afterLoading!.EndFrame();
             if (last) break;
@@ -202,6 +212,7 @@ internal sealed class DesktopHost : IDisposable
             _stats.Print(Console.Out);
             Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
             Console.WriteLine($"renderer-draw-calls {_drawer.LastViewDrawCalls}");
+            Console.WriteLine($"view-share {_drawer.ViewShare:F2}");
             Console.WriteLine($"renderer-triangles {_drawer.LastViewTriangles}");
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
             Console.WriteLine($"picture-load-ms {_drawer.PictureLoadMilliseconds:F1}");

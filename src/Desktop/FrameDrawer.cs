@@ -79,6 +79,13 @@ internal sealed class FrameDrawer : IDisposable
         if (framed) _frame.EndAndShow();
     }
 
+    /// <summary>The share of its usual width and height the 3D view of a large window is drawn at.</summary>
+    public float ViewShare
+    {
+        get => _view.Share;
+        set => _view.Share = value;
+    }
+
     /// <summary>Renderers drawn in the window's last view, and those there were.</summary>
     public (int Drawn, int Of) LastView => _scene.LastView;
 
