@@ -8,7 +8,7 @@ namespace PeaParty.Bench;
 /// same primitives and meshes (interleaved in one run), processor time per frame on the main menu and a map,
 /// what the software renderer's thread count is worth, frame rates at 1920×1080 on every map, start-up to the
 /// interactive menu and resident memory per scene. <c>--before DLL</c> measures another build of the host next to
-/// this one for the per-frame processor figures and frame rates; <c>--only ratio,processor,threads,maps,startup</c>
+/// this one for the per-frame processor figures and frame rates; <c>--only ratio,processor,threads,maps,startup,trips</c>
 /// runs some of the figures. The machine is shared: every comparison takes turns, run by run, and is a median.</summary>
 public static class DesktopBench
 {
@@ -17,6 +17,8 @@ public static class DesktopBench
     /// loaded machine moves by.</summary>
     private const double NoFpsDrop = 0.95;
     private const double RatioSeconds = 4, SceneSeconds = 5;
+    /// <summary>Memory is read once a scene has run for ten seconds: loading is over and what it left is given back.</summary>
+    private const double MemorySeconds = 12;
     private const int Rounds = 3;
     /// <summary>Processor ms per steady frame at 1280×720 of the build before the drawing work (27551b9), measured
     /// next to each other on a loaded machine: main menu, PeaMap in play. Half of it is the target. (That build cannot
@@ -45,6 +47,7 @@ public static class DesktopBench
             if (Runs("threads")) RendererThreads(runner, host, table);
             if (Runs("maps")) Maps(runner, host, repo, table);
             if (Runs("startup")) Startup(runner, host, table);
+            if (Runs("trips")) RoundTrips(runner, host, table);
         }
         finally
         {
@@ -148,13 +151,39 @@ public static class DesktopBench
     /// <summary>Every map scene: its frame rate at 1920×1080 and its memory at 1280×720, with the main menu's memory.</summary>
     private static void Maps(ProgramRunner runner, string host, string repo, FigureTable table)
     {
-        Memory(table, "main menu", runner.Host(host, "--seconds", Seconds(SceneSeconds)));
+        Memory(table, "main menu", runner.Host(host, "--seconds", Seconds(MemorySeconds)));
         foreach (var map in MapScenes(repo))
         {
-            string[] play = ["--map", map, "--press", "escape@30-32", "--seconds", Seconds(SceneSeconds)];
-            table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget, runner.Host(host, [.. play, "--size", "1920x1080"])["steady-fps"], "fps");
-            Memory(table, map, runner.Host(host, play));
+            string[] play = ["--map", map, "--press", "escape@30-32"];
+            table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget,
+                runner.Host(host, [.. play, "--seconds", Seconds(SceneSeconds), "--size", "1920x1080"])["steady-fps"], "fps");
+            Memory(table, map, runner.Host(host, [.. play, "--seconds", Seconds(MemorySeconds)]));
         }
+    }
+
+    /// <summary>Frames of one trip from the main menu into PeaMap and back, by keys: start, close the hint, open the
+    /// settings, go to its back button and press it; the menu is back well before the trip's end.</summary>
+    private const int TripFrames = 700;
+    private static readonly (string Key, int Frame)[] Trip =
+        [("enter", 0), ("escape", 370), ("escape", 410), ("down", 430), ("down", 440), ("down", 450), ("left", 460), ("enter", 480)];
+    private const int TripsMany = 6;
+
+    /// <summary>Memory on the main menu after one trip into a map and back and after several: nothing a map leaves
+    /// behind may pile up, neither on the managed heap (as good as flat) nor in the process (under the target).</summary>
+    private static void RoundTrips(ProgramRunner runner, string host, FigureTable table)
+    {
+        Dictionary<string, double> After(int trips)
+        {
+            var args = new List<string>();
+            for (int t = 0; t < trips; t++)
+                foreach (var (key, frame) in Trip)
+                    args.AddRange(["--press", $"{key}@{30 + t * TripFrames + frame}-{31 + t * TripFrames + frame}"]);
+            return runner.Host(host, [.. args, "--frames", (30 + trips * TripFrames - 20).ToString(CultureInfo.InvariantCulture)]);
+        }
+        var (one, many) = (After(1), After(TripsMany));
+        table.AtMost($"managed heap growth from 1 to {TripsMany} trips menu → PeaMap → menu", 1, many["managed-heap-mb"] - one["managed-heap-mb"], "MB",
+            $"{one["managed-heap-mb"]:F1} → {many["managed-heap-mb"]:F1} MB");
+        Memory(table, $"main menu after {TripsMany} trips to PeaMap", many, $"; after 1 trip {one["rss-mb"]:F1} MB");
     }
 
     /// <summary>The scenes a player plays in (they place the player), by name.</summary>
