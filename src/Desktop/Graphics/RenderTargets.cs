@@ -10,6 +10,7 @@ internal static class RenderTargets
     /// <summary>The frame being composed, upside down, while one is; else null (drawing goes to the window).</summary>
     private static FrameTarget? _frame;
     private static bool _inOther;
+    private const PixelFormat RaylibDepthMark = (PixelFormat)19;
 
     /// <summary>A colour target, with a depth buffer when <paramref name="depth"/>.</summary>
     /// <param name="windowOrder">Pixels stored in the window's byte order (where OpenGL is reached directly), for
@@ -29,7 +30,8 @@ internal static class RenderTargets
         {
             uint id = Rlgl.LoadTextureDepth(width, height, true);
             Rlgl.FramebufferAttach(target.Id, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-            target.Depth = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = (PixelFormat)19 };
+            // Marked as raylib marks the depth of its own render textures (it has no depth format of its own).
+            target.Depth = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = RaylibDepthMark };
         }
         Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
