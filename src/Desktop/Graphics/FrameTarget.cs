@@ -16,7 +16,8 @@ internal sealed class FrameTarget : IDisposable
     /// directly, as the blit would then cost what drawing on the window does.</summary>
     public bool Begin(int width, int height)
     {
-        if (!DirectGl.Available) return false;
+        // A minimised window has no pixels to compose.
+        if (!DirectGl.Available || width < 1 || height < 1) return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Unload();
