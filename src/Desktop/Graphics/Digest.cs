@@ -31,6 +31,14 @@ internal struct Digest()
         Add(v.Y);
     }
 
+    public void Add(Vector4 v)
+    {
+        Add(v.X);
+        Add(v.Y);
+        Add(v.Z);
+        Add(v.W);
+    }
+
     public void Add(in Matrix4x4 m)
     {
         Add(new Vector3(m.M11, m.M12, m.M13));
