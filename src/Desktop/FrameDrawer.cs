@@ -63,9 +63,11 @@ internal sealed class FrameDrawer : IDisposable
             _scene.Draw(rendering, camera!, viewWidth, viewHeight);
             _view.End();
         }
+        else _view.Release();
         // A view as big as the window is drawn on it directly: copying it into the frame would be a pass over every
         // pixel more.
         bool framed = (!view || scaled) && _frame.Begin(width, height);
+        if (!framed) _frame.Release();
         if (view && !scaled) _scene.Draw(rendering, camera!, width, height);
         else if (scaled) _view.Show(width, height);
         else if (!covered) ViewClear.ClearColour(camera?.clearColor.ToRaylib() ?? Color.Black);

@@ -20,11 +20,11 @@ internal sealed class FrameTarget : IDisposable
         if (!DirectGl.Available || width < 1 || height < 1) return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
-            Unload();
+            Release();
             _target = RenderTargets.Load(width, height, depth: false, windowOrder: true);
             if (!DirectGl.Available)
             {
-                Unload();
+                Release();
                 return false;
             }
         }
@@ -58,11 +58,12 @@ internal sealed class FrameTarget : IDisposable
     /// <summary>Bytes the frame holds.</summary>
     public long Bytes => GraphicsMemory.Of(_target);
 
-    private void Unload()
+    /// <summary>Lets the frame go while frames are drawn on the window itself (a map in a window of 1280×720 or less).</summary>
+    public void Release()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }
 
-    public void Dispose() => Unload();
+    public void Dispose() => Release();
 }

@@ -60,9 +60,12 @@ internal sealed class ScaledView(float? scale) : IDisposable
         PictureCopy.End();
     }
 
-    public void Dispose()
+    /// <summary>Lets the target go while the view is not drawn smaller (the menus, a window of 1280×720 or less).</summary>
+    public void Release()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }
+
+    public void Dispose() => Release();
 }
