@@ -53,11 +53,17 @@ internal sealed unsafe class SizedFont : IDisposable
         return true;
     }
 
-    /// <summary>Adds the text's characters to those the next build takes in.</summary>
+    /// <summary>Adds the text's characters to those the next build takes in. A digit brings all ten: numbers at a size
+    /// are clocks, scores and counters, and each new digit would otherwise rebuild the atlas and its outlines again.</summary>
     public void Reserve(string text)
     {
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 0x20 && _codePoints.Add(rune.Value)) _reserved = true;
+        {
+            if (rune.Value < 0x20 || !_codePoints.Add(rune.Value)) continue;
+            _reserved = true;
+            if (rune.Value is >= '0' and <= '9')
+                for (int digit = '0'; digit <= '9'; digit++) _codePoints.Add(digit);
+        }
     }
 
     /// <summary>Rebuilds the atlas with the text's and the reserved characters added; the old atlas and outlines are
