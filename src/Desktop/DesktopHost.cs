@@ -158,9 +158,11 @@ internal sealed class DesktopHost : IDisposable
         // A paced window whose view is scaled on its own softens the view a little rather than miss frames; not where
         // the same frames must give the same picture, nor where the scale is given.
         var share = _pacer is not null && !fixedSteps && _replay is null && _options.RenderScale is null ? new AdaptiveViewShare() : null;
+        double previousStart = double.NaN;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            double frameStart = Raylib.GetTime();
+            double frameStart = Raylib.GetTime(), sinceLastStart = frameStart - previousStart;
+            previousStart = frameStart;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
@@ -199,7 +201,7 @@ internal sealed class DesktopHost : IDisposable
             _stats.FrameDrawn();
             if (share is not null)
             {
-                share.FrameTook(Raylib.GetTime() - frameStart, 1.0 / FramesPerSecond);
+                share.FrameTook(sinceLastStart, Raylib.GetTime() - frameStart, 1.0 / FramesPerSecond);
                 _drawer.ViewShare = share.Share;
             }
             if (frame % HeapTrimEvery == 0) NativeHeap.Trim();

@@ -14,16 +14,23 @@ internal sealed class AdaptiveViewShare
     /// a step up, which costs some 13 % more pixels, does not at once run late.</summary>
     private const int CalmToGrow = 180;
     private const double CalmShare = 0.8;
+    /// <summary>A frame begun more than this share of the period after the one before is late (a little slack for the
+    /// wait's own jitter); one begun this many periods after is a hitch, not a late frame.</summary>
+    private const double LateShare = 1.05, HitchPeriods = 6;
 
     private readonly bool[] _late = new bool[Window];
     private int _frames, _lateCount, _calm, _sinceChange;
 
     public float Share { get; private set; } = 1f;
 
-    /// <summary>Takes a frame's busy time (what it took before waiting for its turn) against the period it must keep.</summary>
-    public void FrameTook(double busySeconds, double periodSeconds)
+    /// <summary>Takes a frame: the time since the one before it began, and its busy time (what it took before waiting
+    /// for its turn), against the period it must keep.</summary>
+    public void FrameTook(double sinceLastStart, double busySeconds, double periodSeconds)
     {
-        bool late = busySeconds > periodSeconds;
+        // Late is judged by when frames begin, not by their busy time: where the display holds each swap until its
+        // refresh, every frame is busy for a whole period however fast the machine. A hitch of many periods (a map
+        // coming in) says nothing about what the view costs.
+        bool late = sinceLastStart > LateShare * periodSeconds && sinceLastStart < HitchPeriods * periodSeconds;
         int slot = _frames++ % Window;
         _lateCount += (late ? 1 : 0) - (_late[slot] ? 1 : 0);
         _late[slot] = late;
