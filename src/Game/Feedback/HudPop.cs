@@ -52,11 +52,12 @@ public sealed class HudPop : Component
     protected override void OnUpdate()
     {
         float dt = World.Time.UnscaledDeltaTime;
-        if (punch is not null && _punchAge <= PunchSeconds)
+        // The swell's clock runs with nothing to swell too: it is half of what IsPlaying waits for.
+        if (_punchAge <= PunchSeconds)
         {
             _punchAge += dt;
             float p = _punchAge / PunchSeconds;
-            punch.LocalScale = p < 1f ? _restScale * (1f + PunchGrowth * MathF.Sin(MathF.PI * p)) : _restScale;
+            punch?.LocalScale = p < 1f ? _restScale * (1f + PunchGrowth * MathF.Sin(MathF.PI * p)) : _restScale;
         }
         if (!_playing) return;
         _age += dt;

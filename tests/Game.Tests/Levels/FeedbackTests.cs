@@ -63,6 +63,25 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void A_pop_with_nothing_to_swell_ends_when_its_points_have_risen()
+    {
+        using var host = GameHost.Start();
+        var gain = host.World.CreateEntity("Gain").AddComponent<UiText>();
+        var pop = host.AddConfigured<HudPop>("Pop", p => p.gainText = gain);
+        host.Step();
+
+        pop.Pop(3);
+        host.Step();
+        Assert.True(pop.IsPlaying && gain.Entity.ActiveSelf);
+        host.StepSeconds(pop.seconds + 0.1f);
+        Assert.False(pop.IsPlaying || gain.Entity.ActiveSelf);
+        // A swell alone ends as quickly.
+        pop.Punch();
+        host.StepSeconds(0.3f);
+        Assert.False(pop.IsPlaying);
+    }
+
+    [Fact]
     public void Infinite_jump_and_speed_up_show_on_the_character_only_while_they_last()
     {
         using var host = LevelRig.Start();
