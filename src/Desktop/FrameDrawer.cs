@@ -69,7 +69,12 @@ internal sealed class FrameDrawer : IDisposable
         bool framed = (!view || scaled) && _frame.Begin(width, height);
         if (!framed) _frame.Release();
         if (view && !scaled) _scene.Draw(rendering, camera!, width, height);
-        else if (scaled) _view.Show(width, height);
+        else if (scaled)
+        {
+            _view.Show(width, height);
+            // The stretch is filled while the interface is sent.
+            RendererHandOff.Now();
+        }
         else if (!covered) ViewClear.ClearColour(camera?.clearColor.ToRaylib() ?? Color.Black);
         if (view) _viewShowedAnything = _scene.LastView.Drawn > 0 || rendering.Atmosphere is not null;
         if (_interface)

@@ -52,6 +52,19 @@ internal static partial class DirectGl
         }
     }
 
+    /// <summary>glFlush: starts the renderer on what has been drawn, without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (!Available) return;
+        try
+        {
+            GlFlush();
+        }
+        catch (Exception ex) when (Unreachable(ex))
+        {
+        }
+    }
+
     /// <summary>glClear; false when the library cannot be reached.</summary>
     public static bool Clear(uint mask)
     {
@@ -90,6 +103,9 @@ internal static partial class DirectGl
         Available = false;
         return true;
     }
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

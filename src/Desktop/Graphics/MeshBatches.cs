@@ -122,6 +122,7 @@ internal sealed class MeshBatches : IDisposable
                 var instanced = materials[LitShader.IndexOf(true, g.Shading)];
                 SetMap(instanced, Color.White, g.Texture);
                 g.Instances.Draw(g.Mesh, instanced, g.Members, g.Count);
+                RendererHandOff.Sent(g.Mesh.TriangleCount * g.Count);
                 DrawCalls++;
                 continue;
             }
@@ -132,6 +133,7 @@ internal sealed class MeshBatches : IDisposable
                 var c = member.Color * 255f;
                 SetMap(single, new Color((byte)MathF.Round(c.X), (byte)MathF.Round(c.Y), (byte)MathF.Round(c.Z), (byte)MathF.Round(c.W)), g.Texture);
                 Raylib.DrawMesh(g.Mesh, single, member.World.ToRaylib());
+                RendererHandOff.Sent(g.Mesh.TriangleCount);
             }
             DrawCalls += g.Count;
         }

@@ -70,7 +70,13 @@ internal sealed class SceneDrawer : IDisposable
         var light = Light(scene, atmosphere, open, far);
         _shader.SetLight(light, t.Position, t.Forward, view.FovY, width, height);
         DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), light.FogStart, only);
-        if (open) (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
+        // The opaque scene, then the sky, are filled while the rest is sent.
+        RendererHandOff.Now();
+        if (open)
+        {
+            (_sky ??= new SkyDome()).Draw(atmosphere, t.Position, far * SkyShare, light.SunDirection, light.Sun);
+            RendererHandOff.Now();
+        }
         _batches.DrawSeeThrough(_materials);
         if (only is null) (LastViewDrawCalls, LastViewTriangles) = (_batches.DrawCalls + _modelMeshesDrawn, _batches.Triangles + _modelTriangles);
         DrawShadows(scene, only);
