@@ -1,4 +1,5 @@
 using System.Numerics;
+using PeaParty.Engine.Physics;
 using PeaParty.Game.Core;
 using PeaParty.Game.Ui;
 using PeaParty.Game.Ui.Frame;
@@ -29,23 +30,30 @@ public class SteadyFrameTests
         // Laps round a point beside the start, over paths and peas, with a jump now and then.
         var start = player.Transform.Position;
         var centre = start - Vector3.Normalize(start with { Y = 0 }) * 4f;
-        int peasWhenWarm = 0;
-
-        long counted = 0;
+        var physics = host.World.GetSystem<PhysicsWorld>();
+        int peasWhenWarm = 0, linesWhenWarm = 0;
+        long libraryWhenWarm = 0;
+        // Made up front, so noting a frame that allocated allocates nothing in the next one counted.
+        var allocating = new List<(int frame, long bytes)>(CountedFrames);
         for (int frame = 0; frame < WarmFrames + CountedFrames; frame++)
         {
             float a = frame * 0.02f;
             var to = centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 4f - player.Transform.Position;
             bot.Steer(new Vector2(to.X, to.Z));
             if (frame % JumpEvery is 0 or 1) host.Input.SetPointer(JumpFinger, jumpAt, frame % JumpEvery == 0);
-            if (frame == WarmFrames) peasWhenWarm = level.levelScore;
+            if (frame == WarmFrames) (peasWhenWarm, linesWhenWarm, libraryWhenWarm) = (level.levelScore, host.Lines.Count, physics.LibraryAllocatedBytes);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            if (frame >= WarmFrames) counted += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame >= WarmFrames && bytes != 0) allocating.Add((frame, bytes));
         }
 
         Assert.True(level.StartCountDown && level.residueTimeIndex < level.fullTimeNum - 20f, "the countdown ran");
         Assert.True(peasWhenWarm > 0 && level.levelScore > peasWhenWarm, "peas were eaten while warming and while counted");
-        Assert.Equal(0, counted);
+        // Which frames allocated, the physics library's share and what was logged meanwhile point at the path that did.
+        Assert.True(allocating.Count == 0,
+            $"{allocating.Sum(a => a.bytes)} B, the physics library's {physics.LibraryAllocatedBytes - libraryWhenWarm} B, in " +
+            $"{allocating.Count} frames: {string.Join(", ", allocating.Take(20).Select(a => $"{a.frame} ({a.bytes} B)"))}; " +
+            $"logged: {string.Join(" | ", host.Lines.Skip(linesWhenWarm).Take(20))}");
     }
 }
