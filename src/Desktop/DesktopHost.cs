@@ -24,9 +24,6 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Longest frame handed to the world: a stalled window (dragged, paused) must not fast-forward the game.</summary>
     private const float MaxFrameSeconds = 0.25f;
     private const int FramesPerSecond = 60;
-    /// <summary>Frames between handing the C heap's freed pages back (see <see cref="NativeHeap"/>): a quarter of a
-    /// second. Each time takes well under a millisecond; once a second left the busiest map some 5 MB higher.</summary>
-    private const int HeapTrimEvery = 15;
 
     private readonly CommandLine _options;
     private readonly Logger _log = new();
@@ -45,7 +42,7 @@ internal sealed class DesktopHost : IDisposable
     private WindowOpening? _window;
     private InputRecording? _recording, _replay;
     private ManualClock? _runClock;
-    private AfterLoading? _afterLoading;
+    private MemoryUpkeep? _memory;
     private readonly RepeatFilter _repeats;
 
     public DesktopHost(CommandLine options)
@@ -116,7 +113,7 @@ internal sealed class DesktopHost : IDisposable
             ExtraContentRoots = _options.Content is { } content ? [content] : [],
         });
 
-        _afterLoading = new AfterLoading(_world.Scenes);
+        _memory = new MemoryUpkeep(_world.Scenes);
         string sceneName = _options.Scene ?? GameStartup.FirstScene;
         if (_world.Scenes.LoadScene(sceneName) is null)
         {
@@ -204,8 +201,7 @@ internal sealed class DesktopHost : IDisposable
                 share.FrameTook(sinceLastStart, Raylib.GetTime() - frameStart, 1.0 / FramesPerSecond);
                 _drawer.ViewShare = share.Share;
             }
-            if (frame % HeapTrimEvery == 0) NativeHeap.Trim();
-            _afterLoading!.EndFrame();
+            _memory!.EndFrame();
             if (last) break;
             if (_pacer is not null) Raylib.WaitTime(_pacer.WaitAfterFrame(Raylib.GetTime()));
         }
@@ -291,6 +287,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _drawer?.Dispose();
         _audio?.Dispose();
+        _memory?.Dispose();
         // A run that ended before drawing takes the window over only to close it.
         if (_window?.Finish() == true && Raylib.IsWindowReady()) Raylib.CloseWindow();
         _world?.Dispose();
