@@ -19,6 +19,7 @@ public static class DesktopBench
     private const double RatioSeconds = 4, SceneSeconds = 5;
     /// <summary>Memory is read once a scene has run for ten seconds: loading is over and what it left is given back.</summary>
     private const double MemorySeconds = 12;
+    private static readonly string[] MemorySizes = ["1280x720", "1920x1080"];
     private const int Rounds = 3;
     /// <summary>Processor ms per steady frame at 1280×720 of the build before the drawing work (27551b9), measured
     /// next to each other on a loaded machine: main menu, PeaMap in play. Half of it is the target. (That build cannot
@@ -148,16 +149,22 @@ public static class DesktopBench
     private static double Ratio(List<Dictionary<string, double>> top, List<Dictionary<string, double>> bottom, string figure) =>
         Median(top.Zip(bottom, (t, b) => t[figure] / b[figure]));
 
-    /// <summary>Every map scene: its frame rate at 1920×1080 and its memory at 1280×720, with the main menu's memory.</summary>
+    /// <summary>Every map scene: its frame rate at 1920×1080 and its memory at 1280×720 and 1920×1080 (where the view,
+    /// the frame and the window's buffers are biggest), with the main menu's memory at both.</summary>
     private static void Maps(ProgramRunner runner, string host, string repo, FigureTable table)
     {
-        Memory(table, "main menu", runner.Host(host, "--seconds", Seconds(MemorySeconds)));
+        void MemoryAtBothSizes(string scene, string[] play)
+        {
+            foreach (var size in MemorySizes)
+                Memory(table, $"{scene}, {size}", runner.Host(host, [.. play, "--seconds", Seconds(MemorySeconds), "--size", size]));
+        }
+        MemoryAtBothSizes("main menu", []);
         foreach (var map in MapScenes(repo))
         {
             string[] play = ["--map", map, "--press", "escape@30-32"];
             table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget,
                 runner.Host(host, [.. play, "--seconds", Seconds(SceneSeconds), "--size", "1920x1080"])["steady-fps"], "fps");
-            Memory(table, map, runner.Host(host, [.. play, "--seconds", Seconds(MemorySeconds)]));
+            MemoryAtBothSizes(map, play);
         }
     }
 
