@@ -60,7 +60,7 @@ internal sealed class SceneDrawer : IDisposable
         float aspect = (float)width / Math.Max(height, 1);
         bool open = clear is null && scene.Atmosphere is not null;
         var atmosphere = scene.Atmosphere ?? NoAtmosphere;
-        ViewClear.Clear(open ? null : (clear ?? camera.clearColor).ToRaylib());
+        ViewClear.Clear(open ? SkyDome.ClearColour(atmosphere) : (clear ?? camera.clearColor).ToRaylib());
         var t = camera.Transform;
         var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective);
         float far = Math.Max(camera.farClip, camera.nearClip + 0.01f);

@@ -9,7 +9,9 @@ namespace PeaParty.Desktop.Graphics;
 /// per pixel, and the sky covers much of the screen), so a pixel only takes its interpolated colour; the hills' line
 /// is two rows of vertices in the same place, one hill-coloured and one sky-coloured, so it stays sharp. The colours
 /// are worked out on the processor and kept in the mesh until the palette or the sun changes: shading the dome's
-/// vertices on every frame cost the software renderer some 3 ms at 1080p.</summary>
+/// vertices on every frame cost the software renderer some 3 ms at 1080p. Below <see cref="SkyLook.LowestHills"/>
+/// the hills are one flat colour, which the view is cleared to: the dome stops there, and the bottom of the screen
+/// (mostly behind the ground) is a plain fill instead of a layer the renderer tests for depth pixel by pixel.</summary>
 internal sealed class SkyDome : IDisposable
 {
     private const string Vertex = """
@@ -50,17 +52,24 @@ internal sealed class SkyDome : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Draws the dome round the eye, just inside the far clip; call after the opaque scene.</summary>
+    /// <summary>The colour to clear a view under this sky to: what the dome would show below its lowest row.</summary>
+    public static Color ClearColour(Atmosphere a) => ToColour(SkyLook.BelowHills(a));
+
+    /// <summary>Draws the dome round the eye, just inside the far clip; call after the opaque scene, on a view cleared
+    /// to <see cref="ClearColour"/>.</summary>
     public void Draw(Atmosphere a, Vector3 eye, float radius, Vector3 sunDirection, Vector3 sunColor)
     {
         var look = SkyLook.Of(a, sunDirection, sunColor);
         if (_painted != look) Paint(look);
-        // Seen from inside: the far side's faces are the ones to draw. It writes no depth, so what comes later blends over it.
+        // Seen from inside: the far side's faces are the ones to draw. It writes no depth, so what comes later blends
+        // over it; it is opaque, so it is drawn without blending (which reads every pixel it covers back).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(_mesh, _material, world.ToRaylib());
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -71,14 +80,20 @@ internal sealed class SkyDome : IDisposable
         for (int v = 0; v < _mesh.VertexCount; v++)
         {
             var d = new Vector3(_mesh.Vertices[v * 3], _mesh.Vertices[v * 3 + 1], _mesh.Vertices[v * 3 + 2]);
-            var c = Vector3.Clamp(look.ColourAt(d, _hill[v], _clouds), Vector3.Zero, Vector3.One) * 255f + new Vector3(0.5f);
-            _mesh.Colors[v * 4] = (byte)c.X;
-            _mesh.Colors[v * 4 + 1] = (byte)c.Y;
-            _mesh.Colors[v * 4 + 2] = (byte)c.Z;
+            var c = ToColour(look.ColourAt(d, _hill[v], _clouds));
+            _mesh.Colors[v * 4] = c.R;
+            _mesh.Colors[v * 4 + 1] = c.G;
+            _mesh.Colors[v * 4 + 2] = c.B;
             _mesh.Colors[v * 4 + 3] = 255;
         }
         Raylib.UpdateMeshBuffer(_mesh, ColourBuffer, _mesh.Colors, _mesh.VertexCount * 4, 0);
         _painted = look;
+    }
+
+    internal static Color ToColour(Vector3 rgb)
+    {
+        var c = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f + new Vector3(0.5f);
+        return new Color((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)255);
     }
 
     private const int Slices = 160;
@@ -86,12 +101,12 @@ internal sealed class SkyDome : IDisposable
     /// <summary>The hills' top as a height on the unit sphere: two waves round the horizon.</summary>
     private static float HillTop(float around) => 0.035f + 0.02f * MathF.Sin(around * 5f + 1.3f) + 0.012f * MathF.Sin(around * 13f);
 
-    /// <summary>Rows of vertices from the nadir to the zenith: the hills up to their line, then the sky, with rows
+    /// <summary>Rows of vertices from the lowest hills to the zenith: the hills up to their line, then the sky, with rows
     /// closest near the horizon where the clouds thin out. Each row is a height (NaN: the hill line) and a hill flag;
     /// the flags come back per vertex.</summary>
     private static unsafe (Mesh, bool[]) DomeMesh()
     {
-        var rows = new List<(float height, bool hill)> { (-1f, true), (-0.3f, true), (-0.05f, true), (float.NaN, true), (float.NaN, false) };
+        var rows = new List<(float height, bool hill)> { (SkyLook.LowestHills, true), (-0.05f, true), (float.NaN, true), (float.NaN, false) };
         for (int k = 1; k <= 40; k++) rows.Add((MathF.Pow(k / 40f, 1.6f), false));
         int perRow = Slices + 1;
         var mesh = new Mesh { VertexCount = rows.Count * perRow, TriangleCount = (rows.Count - 1) * Slices * 2 };

@@ -11,6 +11,14 @@ internal readonly record struct SkyLook(
     public static SkyLook Of(Atmosphere a, Vector3 sunDirection, Vector3 sunColor) =>
         new(a.skyTop.Rgb(), a.skyHorizon.Rgb(), a.ground.Rgb(), a.cloudColor.Rgb(), Math.Clamp(a.clouds, 0f, 1f), sunDirection, sunColor);
 
+    /// <summary>The height on the unit dome below which the hills are one flat colour, <see cref="BelowHills"/>.</summary>
+    public const float LowestHills = -0.3f;
+
+    /// <summary>The hills' colour under an atmosphere from <see cref="LowestHills"/> down to the nadir.</summary>
+    public static Vector3 BelowHills(Atmosphere a) => LowHills(a.ground.Rgb(), a.skyHorizon.Rgb());
+
+    private static Vector3 LowHills(Vector3 ground, Vector3 horizon) => ground * 0.8f + horizon * 0.2f;
+
     /// <summary>The colour toward a direction on the unit dome: hills (hazed toward the horizon colour, darker and
     /// nearer the ground colour further down), or the gradient sky with a glow round the sun and the cloud layer.</summary>
     public Vector3 ColourAt(Vector3 d, bool hill, CloudNoise clouds)
@@ -19,7 +27,7 @@ internal readonly record struct SkyLook(
         if (hill)
         {
             var hills = Vector3.Lerp(Ground, Horizon, 0.55f + 6f * Math.Max(h, 0f));
-            return Vector3.Lerp(hills, Ground * 0.8f + Horizon * 0.2f, SmoothStep(0f, -0.3f, h));
+            return Vector3.Lerp(hills, LowHills(Ground, Horizon), SmoothStep(0f, LowestHills, h));
         }
         float glow = Math.Max(Vector3.Dot(d, -SunDirection), 0f);
         var sky = Vector3.Lerp(Horizon, Top, MathF.Sqrt(Math.Max(h, 0f))) +
