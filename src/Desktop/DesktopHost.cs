@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly bool[] _scripted = new bool[Enum.GetValues<Key>().Length];
     private readonly WidgetFingers _fingers = new();
     private readonly FramePacer? _pacer;
+    private readonly HandOffChoice _handOff = new();
     private World? _world;
     private FrameDrawer? _drawer;
     private RaylibAudioBackend? _audio;
@@ -160,6 +161,7 @@ internal sealed class DesktopHost : IDisposable
         {
             double frameStart = Raylib.GetTime(), sinceLastStart = frameStart - previousStart;
             previousStart = frameStart;
+            RendererHandOff.InParts = _handOff.ThisFrameInParts;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float seconds = fixedSteps ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _snapshot.Seconds = seconds;
@@ -196,6 +198,7 @@ internal sealed class DesktopHost : IDisposable
             }
             Raylib.EndDrawing();
             _stats.FrameDrawn();
+            _handOff.FrameTook(Raylib.GetTime() - frameStart);
             if (share is not null)
             {
                 share.FrameTook(sinceLastStart, Raylib.GetTime() - frameStart, 1.0 / FramesPerSecond);
@@ -211,6 +214,7 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine($"renderers-drawn {_drawer!.LastView.Drawn} of {_drawer.LastView.Of}");
             Console.WriteLine($"renderer-draw-calls {_drawer.LastViewDrawCalls}");
             Console.WriteLine($"view-share {_drawer.ViewShare:F2}");
+            Console.WriteLine($"view-hand-off {(_handOff.InParts ? "parts" : "whole")}");
             Console.WriteLine($"renderer-triangles {_drawer.LastViewTriangles}");
             Console.WriteLine($"interface-runs-kept {_drawer.LastInterface.Kept} of {_drawer.LastInterface.Of}");
             Console.WriteLine($"picture-load-ms {_drawer.PictureLoadMilliseconds:F1}");

@@ -14,16 +14,22 @@ internal static class RendererHandOff
 
     private static int _sinceLast;
 
+    /// <summary>Whether views are handed over in parts; when not, the renderer fills them when their target is read or
+    /// switched (see <see cref="HandOffChoice"/>).</summary>
+    public static bool InParts { get; set; } = true;
+
     /// <summary>Counts triangles just drawn, and hands them over once a part's worth has gathered.</summary>
     public static void Sent(int triangles)
     {
+        if (!InParts) return;
         _sinceLast += triangles;
         if (_sinceLast >= TrianglesPerPart) Now();
     }
 
-    /// <summary>Hands over everything drawn so far.</summary>
+    /// <summary>Hands over everything drawn so far, when views are handed over in parts.</summary>
     public static void Now()
     {
+        if (!InParts) return;
         _sinceLast = 0;
         Rlgl.DrawRenderBatchActive();
         DirectGl.Flush();
