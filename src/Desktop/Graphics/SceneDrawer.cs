@@ -69,7 +69,8 @@ internal sealed class SceneDrawer : IDisposable
 
         var light = Light(scene, atmosphere, open, far);
         _shader.SetLight(light, t.Position, t.Forward, view.FovY, width, height);
-        DrawRenderers(scene, t.Position, ViewFrustum.Of(camera, aspect), light.FogStart, only);
+        var frustum = ViewFrustum.Of(camera, aspect);
+        DrawRenderers(scene, t.Position, frustum, light.FogStart, only);
         // The opaque scene, then the sky, are filled while the rest is sent.
         RendererHandOff.Now();
         if (open)
@@ -79,7 +80,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         _batches.DrawSeeThrough(_materials);
         if (only is null) (LastViewDrawCalls, LastViewTriangles) = (_batches.DrawCalls + _modelMeshesDrawn, _batches.Triangles + _modelTriangles);
-        DrawShadows(scene, only);
+        DrawShadows(scene, frustum, only);
         DrawParticles(scene, t.Right, t.Up, only);
 
         Raylib.EndMode3D();
@@ -203,7 +204,7 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawShadows(RenderingSystem scene, Transform? only)
+    private void DrawShadows(RenderingSystem scene, in ViewFrustum frustum, Transform? only)
     {
         scene.FindBlobShadows(_shadows, only);
         QuadBatch.Begin(_shadowDot);
@@ -213,6 +214,8 @@ internal sealed class SceneDrawer : IDisposable
             var centre = s.Position + new Vector3(0f, 0.01f, 0f);
             // The disc fades at its rim, so it is drawn a little wider than the shape.
             float half = s.Radius * 1.3f;
+            // Every shadow's corners go through the renderer's vertex work: skip those wholly off screen.
+            if (Culling && !frustum.Intersects(new Bounds(centre - new Vector3(half, 0f, half), centre + new Vector3(half, 0f, half)))) continue;
             QuadBatch.FlatQuad(centre, half, s.SurfaceMin, s.SurfaceMax, new Color(255, 255, 255, (int)(s.Strength * 140)));
         }
         QuadBatch.End();

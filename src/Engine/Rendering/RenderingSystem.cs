@@ -81,6 +81,7 @@ public sealed class RenderingSystem : EngineSystem
     public float ShadowFadeHeight { get; set; } = 6f;
 
     private Bounds[] _bounds = [];
+    private readonly ShadowSurfaces _surfaces = new();
 
     /// <summary>The soft shadow under a caster: on the highest renderer top below the caster's centre.
     /// False when the caster casts none or nothing is under it within the fade height.</summary>
@@ -88,7 +89,9 @@ public sealed class RenderingSystem : EngineSystem
     {
         shadow = default;
         int index = _renderers.IndexOf(caster);
-        return index >= 0 && caster.castShadows && ShadowOf(index, MeasureBounds(), out shadow);
+        if (index < 0 || !caster.castShadows) return false;
+        MeasureBounds();
+        return ShadowOf(index, out shadow);
     }
 
     /// <summary>Every caster's blob shadow at this moment, for drawing (the list is cleared first); with
@@ -98,43 +101,35 @@ public sealed class RenderingSystem : EngineSystem
         into.Clear();
         int count = MeasureBounds();
         for (int i = 0; i < count; i++)
-            if (_renderers[i].castShadows && (under is null || _renderers[i].Transform.IsChildOf(under)) && ShadowOf(i, count, out var s))
+            if (_renderers[i].castShadows && (under is null || _renderers[i].Transform.IsChildOf(under)) && ShadowOf(i, out var s))
                 into.Add(s);
     }
 
-    /// <summary>Fills the bounds of every renderer once, so a frame of shadows measures each transform once.</summary>
+    /// <summary>Fills the bounds of every renderer once and files them for the search of tops, so a frame of shadows
+    /// measures each transform once.</summary>
     private int MeasureBounds()
     {
         int count = _renderers.Count;
         if (_bounds.Length < count) _bounds = new Bounds[Math.Max(count, _bounds.Length * 2)];
         for (int i = 0; i < count; i++) _bounds[i] = _renderers[i].WorldBounds;
+        _surfaces.Build(_bounds, count);
         return count;
     }
 
-    private bool ShadowOf(int caster, int count, out BlobShadow shadow)
+    private bool ShadowOf(int caster, out BlobShadow shadow)
     {
         shadow = default;
         var b = _bounds[caster];
         var centre = b.Center;
-        float bottom = b.Min.Y, ground = float.NegativeInfinity;
-        int surface = -1;
-        for (int i = 0; i < count; i++)
-        {
-            if (i == caster) continue;
-            ref readonly var rb = ref _bounds[i];
-            // A small tolerance lets a ball resting on a floor find that floor.
-            if (rb.Max.Y <= bottom + 0.05f && rb.Max.Y > ground && rb.ContainsXZ(centre))
-            {
-                ground = rb.Max.Y;
-                surface = i;
-            }
-        }
-        float height = bottom - ground;
-        if (float.IsNegativeInfinity(ground) || height > ShadowFadeHeight) return false;
+        float bottom = b.Min.Y;
+        int surface = _surfaces.Under(caster, centre, bottom);
+        if (surface < 0) return false;
+        ref readonly var top = ref _bounds[surface];
+        float height = bottom - top.Max.Y;
+        if (height > ShadowFadeHeight) return false;
         float fade = 1f - Math.Max(height, 0f) / ShadowFadeHeight;
         float radius = Math.Max(b.Size.X, b.Size.Z) * 0.5f * (0.6f + 0.4f * fade);
-        ref readonly var top = ref _bounds[surface];
-        shadow = new BlobShadow(new Vector3(centre.X, ground, centre.Z), radius, fade,
+        shadow = new BlobShadow(new Vector3(centre.X, top.Max.Y, centre.Z), radius, fade,
             new Vector2(top.Min.X, top.Min.Z), new Vector2(top.Max.X, top.Max.Z));
         return true;
     }
