@@ -8,10 +8,11 @@ namespace PeaParty.Engine.Rendering;
 /// frame's boxes allocates nothing once the arrays have grown to the scene.</summary>
 internal sealed class ShadowSurfaces
 {
-    /// <summary>Cells along each side at most: enough to leave a handful of boxes in each cell of the busiest map.</summary>
-    private const int MaxCellsPerSide = 64;
+    /// <summary>Cells along each side: on the maps a caster's cell then holds some 10 to 25 boxes, against the 270 to 500
+    /// renderers of a map.</summary>
+    private const int CellsPerSide = 64;
     /// <summary>A box over more cells than this (a lawn, the sea) is looked at by every caster instead.</summary>
-    private const int MaxCellsPerBox = 16;
+    private const int MaxCellsPerBox = 64;
     /// <summary>How far below a caster's lowest point a top may stand and still be under it: a ball resting on a floor
     /// finds that floor.</summary>
     private const float RestTolerance = 0.05f;
@@ -44,11 +45,10 @@ internal sealed class ShadowSurfaces
             maxX = Math.Max(maxX, b.Max.X);
             maxZ = Math.Max(maxZ, b.Max.Z);
         }
-        int side = Math.Clamp((int)MathF.Sqrt(count), 1, MaxCellsPerSide);
-        (_columns, _rows) = minX <= maxX ? (side, side) : (0, 0);
+        (_columns, _rows) = minX <= maxX ? (CellsPerSide, CellsPerSide) : (0, 0);
         (_minX, _minZ) = (minX, minZ);
-        _cellWidth = Math.Max((maxX - minX) / side, 1e-3f);
-        _cellDepth = Math.Max((maxZ - minZ) / side, 1e-3f);
+        _cellWidth = Math.Max((maxX - minX) / CellsPerSide, 1e-3f);
+        _cellDepth = Math.Max((maxZ - minZ) / CellsPerSide, 1e-3f);
         int cells = _columns * _rows;
         if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
         Array.Clear(_cellStart, 0, cells + 1);

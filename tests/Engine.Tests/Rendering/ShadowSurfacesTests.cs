@@ -33,8 +33,8 @@ public class ShadowSurfacesTests
         }
         // Boxes meeting on shared edges and corners, where the cells split too.
         var tiles = new List<Bounds>();
-        for (int x = 0; x < 8; x++)
-            for (int z = 0; z < 8; z++) tiles.Add(Box(x * 2, 0, z * 2, x * 2 + 2, (x + z) % 3, z * 2 + 2));
+        for (int x = 0; x < 32; x++)
+            for (int z = 0; z < 32; z++) tiles.Add(Box(x, 0, z, x + 1, (x + z) % 3, z + 1));
         return name switch
         {
             "scattered" => scattered,
