@@ -155,32 +155,43 @@ internal sealed class LitShader : IDisposable
     /// <summary>How many programs there are: one per draw and one instanced for each shading.</summary>
     public const int Count = 12;
 
-    private readonly Program[] _programs = new Program[Count];
-
-    public LitShader()
-    {
-        for (int i = 0; i < Count; i++) _programs[i] = new Program(i % 2 == 1, new Shading((Surface)(i / 4), i / 2 % 2 == 1));
-    }
+    /// <summary>Each made when first asked for: a scene draws with a few of them (the menu two, a map three to
+    /// seven), and each holds about a megabyte of the renderer's memory and takes a compile.</summary>
+    private readonly Program?[] _programs = new Program?[Count];
+    private SceneLight _light;
+    private Vector3 _eye, _forward;
+    private Vector4 _fogRay;
 
     /// <summary>Where the program for one draw or an instanced group of a shading stands among <see cref="Count"/>.</summary>
     public static int IndexOf(bool instanced, Shading shading) =>
         (int)shading.Surface * 4 + (shading.FogPerPixel ? 2 : 0) + (instanced ? 1 : 0);
 
-    /// <summary>The program for one draw or an instanced group of a shading.</summary>
-    public Shader For(bool instanced, Shading shading) => _programs[IndexOf(instanced, shading)].Shader;
+    /// <summary>The program for one draw or an instanced group of a shading, lit as the last <see cref="SetLight"/> said.</summary>
+    public Shader For(bool instanced, Shading shading)
+    {
+        ref var program = ref _programs[IndexOf(instanced, shading)];
+        if (program is null)
+        {
+            program = new Program(instanced, shading);
+            program.Set(_light, _eye, _forward, _fogRay);
+        }
+        return program.Shader;
+    }
 
     /// <summary>Sets the light and the viewer for the next draws; the view is <paramref name="height"/> pixels high
     /// (and as wide as its aspect makes it) under a vertical field of view of <paramref name="fieldOfView"/> degrees.</summary>
     public void SetLight(in SceneLight light, Vector3 eye, Vector3 forward, float fieldOfView, int width, int height)
     {
         float tangentPerPixel = 2f * MathF.Tan(fieldOfView * MathF.PI / 360f) / Math.Max(height, 1);
-        var fogRay = new Vector4(width * 0.5f, height * 0.5f, tangentPerPixel, tangentPerPixel);
-        foreach (var p in _programs) p.Set(light, eye, forward, fogRay);
+        (_light, _eye, _forward) = (light, eye, forward);
+        _fogRay = new Vector4(width * 0.5f, height * 0.5f, tangentPerPixel, tangentPerPixel);
+        foreach (var p in _programs) p?.Set(light, eye, forward, _fogRay);
     }
 
     public void Dispose()
     {
-        foreach (var p in _programs) Raylib.UnloadShader(p.Shader);
+        foreach (var p in _programs)
+            if (p is not null) Raylib.UnloadShader(p.Shader);
     }
 
     private sealed class Program

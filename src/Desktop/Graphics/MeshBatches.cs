@@ -93,9 +93,9 @@ internal sealed class MeshBatches : IDisposable
         g.Members[g.Count++] = new Instance { World = world, Color = new Vector4(color.R, color.G, color.B, color.A) / 255f };
     }
 
-    /// <summary>Draws the opaque groups, nearest first, with the materials of the lit shader's programs (in the order of
-    /// <see cref="LitShader.IndexOf"/>). What lies between (the sky) goes before <see cref="DrawSeeThrough"/>.</summary>
-    public void DrawOpaque(Material[] materials)
+    /// <summary>Draws the opaque groups, nearest first, with the materials of the lit shader's programs. What lies
+    /// between (the sky) goes before <see cref="DrawSeeThrough"/>.</summary>
+    public void DrawOpaque(LitMaterials materials)
     {
         _groups.Sort(ByOrder);
         // Solid groups first, all under one blend state (changing it switches the renderer's pixel program).
@@ -106,9 +106,9 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Draws the see-through groups, furthest first, after <see cref="DrawOpaque"/>.</summary>
-    public void DrawSeeThrough(Material[] materials) => Draw(materials, Pass.SeeThrough);
+    public void DrawSeeThrough(LitMaterials materials) => Draw(materials, Pass.SeeThrough);
 
-    private void Draw(Material[] materials, Pass pass)
+    private void Draw(LitMaterials materials, Pass pass)
     {
         foreach (var g in _groups)
         {
@@ -119,14 +119,14 @@ internal sealed class MeshBatches : IDisposable
             if (g.Count >= InstancingThreshold)
             {
                 // Each copy's colour comes with it; the material's stays white.
-                var instanced = materials[LitShader.IndexOf(true, g.Shading)];
+                var instanced = materials.For(true, g.Shading);
                 SetMap(instanced, Color.White, g.Texture);
                 g.Instances.Draw(g.Mesh, instanced, g.Members, g.Count);
                 RendererHandOff.Sent(g.Mesh.TriangleCount * g.Count);
                 DrawCalls++;
                 continue;
             }
-            var single = materials[LitShader.IndexOf(false, g.Shading)];
+            var single = materials.For(false, g.Shading);
             for (int i = 0; i < g.Count; i++)
             {
                 ref readonly var member = ref g.Members[i];

@@ -20,8 +20,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ModelCache _models;
     private readonly MeshBatches _batches = new();
     private readonly List<BlobShadow> _shadows = new();
-    /// <summary>One-by-one and instanced for each shading, as <see cref="LitShader.IndexOf"/> orders them.</summary>
-    private readonly Material[] _materials;
+    /// <summary>One-by-one and instanced for each shading.</summary>
+    private readonly LitMaterials _materials;
     private readonly Texture2D _white, _shadowDot;
     private readonly ParticleTextures _particleLooks = new();
 
@@ -29,15 +29,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _textures = textures;
         _models = new ModelCache(log);
-        _materials = new Material[LitShader.Count];
-        for (int i = 0; i < _materials.Length; i++) _materials[i] = Raylib.LoadMaterialDefault();
-        foreach (var surface in Enum.GetValues<Surface>())
-            foreach (bool fogPerPixel in (ReadOnlySpan<bool>)[false, true])
-                foreach (bool instanced in (ReadOnlySpan<bool>)[false, true])
-                {
-                    var shading = new Shading(surface, fogPerPixel);
-                    _materials[LitShader.IndexOf(instanced, shading)].Shader = _shader.For(instanced, shading);
-                }
+        _materials = new LitMaterials(_shader);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
     }
