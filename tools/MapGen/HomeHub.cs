@@ -127,7 +127,7 @@ internal static class HomeHub
         float s = HalfSize * 2;
         var garden = new SceneNode("Garden")
             .Add(Platform("Lawn", Vector3.Zero, new Vector3(s, 1, s), Grassland, surface: Surface.Grass))
-            .Add(Shape("Cliff", new Vector3(0, -1.6f, 0), "Cube", new Vector3(s - 0.6f, 1.2f, s - 0.6f), "#9C7A54", surface: Surface.Stone))
+            .Add(Shape("Cliff", new Vector3(0, -1.6f, 0), "Cube", new Vector3(s - 0.6f, 1.2f, s - 0.6f), "#9C7A54", surface: Surface.Stone, hiddenTop: true))
             .Add(Shape("PathRing", new Vector3(0, 0.01f, 0), "Cylinder", new Vector3(15, 0.02f, 15), "#F3E3C3", shadows: false, surface: Surface.Tiles))
             .Add(Shape("PathRingInner", new Vector3(0, 0.02f, 0), "Cylinder", new Vector3(11, 0.02f, 11), Grassland, shadows: false, surface: Surface.Grass))
             .Add(Shape("PathSouth", new Vector3(0, 0.015f, -11.5f), "Cube", new Vector3(3, 0.02f, 9), "#F3E3C3", shadows: false, surface: Surface.Tiles))

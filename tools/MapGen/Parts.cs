@@ -10,8 +10,9 @@ internal static partial class Parts
 
     /// <summary>A solid box whose top face is at top (position is the top centre), its faces tiled with a surface
     /// (plain tiles tinted by the colour unless told otherwise).</summary>
-    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color, bool shadows = true, string? surface = Surface.Tiles) =>
-        Shape(name, topCentre - new Vector3(0, size.Y / 2, 0), "Cube", size, color, shadows, surface)
+    public static SceneNode Platform(string name, Vector3 topCentre, Vector3 size, string color, bool shadows = true, string? surface = Surface.Tiles,
+        bool hiddenTop = false) =>
+        Shape(name, topCentre - new Vector3(0, size.Y / 2, 0), "Cube", size, color, shadows, surface, hiddenTop)
             .Component("BoxCollider", ("size", SceneNode.Vec(size)));
 
     /// <summary>A thin grass lawn laid over a ground's top (at its own top height), so that the ground's sides show
@@ -25,11 +26,14 @@ internal static partial class Parts
     /// <summary>The tint of earth sides laid with stone.</summary>
     public const string Earth = "#D9B48A";
 
-    /// <summary>A shape with no collider: decoration, or a mechanism that has no behaviour yet.</summary>
-    public static SceneNode Shape(string name, Vector3 centre, string primitive, Vector3 size, string color, bool shadows = true, string? surface = null)
+    /// <summary>A shape with no collider: decoration, or a mechanism that has no behaviour yet. A box whose top another
+    /// opaque shape always covers is drawn without it (<paramref name="hiddenTop"/>).</summary>
+    public static SceneNode Shape(string name, Vector3 centre, string primitive, Vector3 size, string color, bool shadows = true, string? surface = null,
+        bool hiddenTop = false)
     {
         var fields = new List<(string, JsonNode?)> { ("primitive", primitive), ("size", SceneNode.Vec(size)), ("color", color) };
         if (!shadows) fields.Add(("castShadows", false));
+        if (hiddenTop) fields.Add(("hiddenTop", true));
         if (surface is not null)
         {
             fields.Add(("texture", surface));

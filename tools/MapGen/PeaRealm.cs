@@ -53,10 +53,10 @@ internal static class PeaRealm
     {
         var hub = SubMap("Hub", "MainMap", Vector3.Zero, Start, 0)
             // The ground casts no blob shadow: the paths' would be a dark disc over the whole hub, and the island's
-            // lies hidden under it but still costs a screenful of drawing.
-            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), Earth, shadows: false, surface: Surface.Stone))
+            // lies hidden under it but still costs a screenful of drawing. So would the tops the lawn and the island cover.
+            .Add(Platform("Island", Vector3.Zero, new Vector3(44, 2, 44), Earth, shadows: false, surface: Surface.Stone, hiddenTop: true))
             .Add(Lawn("Lawn", Vector3.Zero, "Cube", new Vector3(44.05f, 0.12f, 44.05f)))
-            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), Earth, shadows: false, surface: Surface.Stone))
+            .Add(Shape("Cliff", new Vector3(0, -3.5f, 0), "Cube", new Vector3(40, 3, 40), Earth, shadows: false, surface: Surface.Stone, hiddenTop: true))
             .Add(Platform("PathNS", new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 40), "#FFFFFF", shadows: false, surface: Surface.Sand))
             .Add(Platform("PathEW", new Vector3(0, 0.03f, 0), new Vector3(40, 0.04f, 4), "#FFFFFF", shadows: false, surface: Surface.Sand))
             .Add(Solid("Fountain", new Vector3(0, 0.4f, 0), "Cylinder", new Vector3(6, 0.8f, 6), "#BFE3FF"))

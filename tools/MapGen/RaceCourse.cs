@@ -83,7 +83,7 @@ internal static class RaceCourse
     private static SceneNode Ground() =>
         new SceneNode("Ground")
             .Add(Platform("Island", new Vector3(15, 0, -45), new Vector3(72, 2, 112), "#7ED957", shadows: false))
-            .Add(Shape("Cliff", new Vector3(15, -3.2f, -45), "Cube", new Vector3(70, 2.5f, 110), "#9C7A54", shadows: false))
+            .Add(Shape("Cliff", new Vector3(15, -3.2f, -45), "Cube", new Vector3(70, 2.5f, 110), "#9C7A54", shadows: false, hiddenTop: true))
             .Add(Shape("Sea", new Vector3(15, -4, -45), "Plane", new Vector3(400, 1, 400), "#5BB8F0", shadows: false));
 
     // The track is paint on the grass, not a solid of its own: the ball's swept steps would stop at the lip of a slab.

@@ -24,12 +24,12 @@ internal static class BoxMesh
     ];
 
     /// <summary>The cube with chamfers as wide as <paramref name="bevel"/> along each axis (a share of the side) and,
-    /// when given, the light baked over its top.</summary>
-    public static Mesh Make(Vector3 bevel, BakedLight? top = null)
+    /// when given, the light baked over its top; without the top face's own triangles when it is always covered.</summary>
+    public static Mesh Make(Vector3 bevel, BakedLight? top = null, bool withTop = true)
     {
         var b = new MeshBuilder();
         var faces = new Face[Sides.Length];
-        for (int f = 0; f < faces.Length; f++) faces[f] = Face.Build(b, Sides[f], bevel, f == 0 ? top : null);
+        for (int f = 0; f < faces.Length; f++) faces[f] = Face.Build(b, Sides[f], bevel, f == 0 ? top : null, shown: f != 0 || withTop);
         for (int i = 0; i < faces.Length; i++)
             for (int j = i + 1; j < faces.Length; j++)
                 if (MathF.Abs(Vector3.Dot(faces[i].N, faces[j].N)) < 0.5f)
@@ -66,7 +66,8 @@ internal static class BoxMesh
         public Vector3 N, U, V;
         private int[,] _grid = new int[0, 0];
 
-        public static Face Build(MeshBuilder b, (Vector3 N, Vector3 U, Vector3 V) side, Vector3 bevel, BakedLight? light)
+        /// <param name="shown">False: only the vertices its chamfers and corners join, none of its own triangles.</param>
+        public static Face Build(MeshBuilder b, (Vector3 N, Vector3 U, Vector3 V) side, Vector3 bevel, BakedLight? light, bool shown)
         {
             var face = new Face { N = side.N, U = side.U, V = side.V };
             float insetU = 0.5f - MathF.Abs(Vector3.Dot(side.U, bevel)), insetV = 0.5f - MathF.Abs(Vector3.Dot(side.V, bevel));
@@ -84,6 +85,7 @@ internal static class BoxMesh
                     if (light is not null) shade *= light.At(alongV[j], alongU[i]);
                     face._grid[i, j] = b.Vertex(p, side.N, new Vector2(su + 0.5f, sv + 0.5f), shade);
                 }
+            if (!shown) return face;
             for (int i = 0; i + 1 < alongU.Count; i++)
                 for (int j = 0; j + 1 < alongV.Count; j++)
                     b.Quad(face._grid[i, j], face._grid[i + 1, j], face._grid[i + 1, j + 1], face._grid[i, j + 1]);

@@ -19,7 +19,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     // Near spheres keep slices and rings: on a sphere large on screen their even grid shades more smoothly.
     private static readonly Segments[] ByDetail = [new(6, 4, 4, 2), new(8, 6, 6, 3), new(14, 10, 8, 5), new(36, 20, 16, 0)];
 
-    private readonly record struct Shape(PrimitiveKind Kind, int Proportion, ShapeDetail Detail, Chamfer Chamfer);
+    private readonly record struct Shape(PrimitiveKind Kind, int Proportion, ShapeDetail Detail, Chamfer Chamfer, bool HiddenTop = false);
     private readonly record struct Entry(Mesh Mesh, int Key);
 
     private readonly Dictionary<Shape, Entry> _meshes = new();
@@ -79,10 +79,11 @@ internal sealed class PrimitiveMeshes : IDisposable
         // A rounded edge a few pixels across is not seen, but its triangles are paid for: far shapes go without.
         var chamfer = detail >= ShapeDetail.Coarse && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder
             ? Chamfer.Of(shape * r.Transform.LocalToWorld) : default;
-        bool baked = detail >= ShapeDetail.Coarse && r.bakedLight is not null && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
+        bool hiddenTop = r.hiddenTop && r.primitive is PrimitiveKind.Cube;
+        bool baked = detail >= ShapeDetail.Coarse && r.bakedLight is not null && !hiddenTop && r.primitive is PrimitiveKind.Cube or PrimitiveKind.Cylinder;
         // A box or plane has no round parts: one mesh serves every detail (and its renderers draw as one group).
         if (r.primitive is PrimitiveKind.Cube or PrimitiveKind.Plane) detail = ShapeDetail.Coarse;
-        var id = new Shape(r.primitive, proportion, detail, chamfer);
+        var id = new Shape(r.primitive, proportion, detail, chamfer, hiddenTop);
         var entry = baked ? Baked(r.bakedLight!, id) : Plain(id);
         key = entry.Key;
         return entry.Mesh;
@@ -116,8 +117,11 @@ internal sealed class PrimitiveMeshes : IDisposable
     // Keys follow from what a mesh is, not from when it was first asked for: groups drawn at the same distance are
     // ordered by key, and culling changes which meshes are asked for first.
     private static int KeyOf(Shape id) => id.Kind is PrimitiveKind.Cube or PrimitiveKind.Cylinder
-        ? 1_000_000 + ((((int)id.Kind * Details + (int)id.Detail) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
+        ? (id.HiddenTop ? HiddenTopKeys : 1_000_000) + ((((int)id.Kind * Details + (int)id.Detail) * 65 + id.Chamfer.X) * 65 + id.Chamfer.Y) * 65 + id.Chamfer.Z
         : ((int)id.Kind * 1000 + id.Proportion) * Details + (int)id.Detail;
+
+    /// <summary>Where the keys of boxes without a top start: above every other plain shape's, below the baked ones.</summary>
+    private const int HiddenTopKeys = 50_000_000;
 
     private static readonly int Details = ByDetail.Length;
 
@@ -147,7 +151,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             PrimitiveKind.Torus => LatheMesh.Torus(proportion, d.Slices * 2,
                 Math.Max(4, (int)MathF.Round(d.TorusSides * MathF.Sqrt(Math.Min(2f * proportion, 1f))))),
             PrimitiveKind.Plane => StaticMesh.Adopt(Raylib.GenMeshPlane(1f, 1f, 1, 1)),
-            _ => BoxMesh.Make(id.Chamfer.Shares, light),
+            _ => BoxMesh.Make(id.Chamfer.Shares, light, withTop: !id.HiddenTop),
         };
     }
 

@@ -48,6 +48,7 @@ internal static class ViewSignature
             d.AddIdentity(r.texture);
             d.Add(r.tileTexture);
             d.AddIdentity(r.bakedLight);
+            d.Add(r.hiddenTop);
         }
         scene.FindBlobShadows(shadows, only);
         foreach (var s in shadows)

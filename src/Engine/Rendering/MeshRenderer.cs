@@ -22,6 +22,10 @@ public sealed class MeshRenderer : Component
     public bool tileTexture;
     /// <summary>Whether a soft shadow is laid on the ground under this renderer.</summary>
     public bool castShadows = true;
+    /// <summary>A cube whose top face is not drawn: the map generator sets it where another opaque shape always covers
+    /// the whole top (a lawn laid over an island, an island over its cliff), which the software renderer would
+    /// otherwise test for depth pixel by pixel, a screenful on a map's ground. Other shapes ignore it.</summary>
+    public bool hiddenTop;
     /// <summary>Light baked over the top face by the map generator (static cubes and cylinders); null draws it unlit by it.</summary>
     public BakedLight? bakedLight;
 

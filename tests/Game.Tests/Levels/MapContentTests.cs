@@ -65,6 +65,37 @@ public class MapContentTests
         Assert.Empty(wide);
     }
 
+    /// <summary>A box drawn without its top leaves a hole unless another opaque box always covers that whole top
+    /// (its volume holds it, edges included). Every map, every sub-map shown.</summary>
+    [Theory]
+    [InlineData("PeaMap")]
+    [InlineData("PeaMap2")]
+    [InlineData("RaceMap")]
+    [InlineData("HomeMap")]
+    [InlineData("HideMap")]
+    [InlineData("MouseMap")]
+    [InlineData("ShanHaiMap")]
+    [InlineData("PropMap")]
+    public void Every_top_left_undrawn_is_covered_by_another_opaque_box(string map)
+    {
+        const float Slack = 1e-3f;
+        using var host = LevelRig.Start();
+        var scene = host.LoadScene(map);
+        foreach (var root in scene.Roots) ShowAll(root);
+        host.Step();
+        var boxes = host.World.GetSystem<RenderingSystem>().Renderers
+            .Where(r => r.Entity.Scene == scene && r.model is null && r.primitive == PrimitiveKind.Cube).ToList();
+        var open = boxes.Where(r => r.hiddenTop).Select(r => (r, top: r.WorldBounds)).ToList();
+        var uncovered = open.Where(o => !boxes.Any(c => c != o.r && c.color.A >= 1f && Covers(c.WorldBounds, o.top)))
+            .Select(o => o.r.Transform.Path);
+        Assert.Empty(uncovered);
+
+        static bool Covers(Bounds cover, Bounds box) =>
+            cover.Min.X <= box.Min.X + Slack && cover.Max.X >= box.Max.X - Slack &&
+            cover.Min.Z <= box.Min.Z + Slack && cover.Max.Z >= box.Max.Z - Slack &&
+            cover.Min.Y <= box.Max.Y + Slack && cover.Max.Y >= box.Max.Y - Slack;
+    }
+
     private static void ShowAll(Entity e)
     {
         e.SetActive(true);
