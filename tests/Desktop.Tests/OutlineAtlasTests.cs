@@ -14,11 +14,11 @@ public class OutlineAtlasTests
     public void Each_pixel_takes_the_largest_alpha_within_the_radius_and_nothing_from_beyond_the_edges(int width, int height, int radius)
     {
         var random = new Random(width * 1000 + height * 10 + radius);
-        var greyAlpha = new byte[width * height * 2];
+        var coverage = new byte[width * height];
         // Sparse glyph-like dots, so a wrong neighbourhood shows.
-        for (int i = 0; i < width * height; i++) greyAlpha[i * 2 + 1] = random.Next(8) == 0 ? (byte)random.Next(1, 256) : (byte)0;
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = random.Next(8) == 0 ? (byte)random.Next(1, 256) : (byte)0;
 
-        var grown = OutlineAtlas.Grow(greyAlpha, width, height, radius);
+        var grown = OutlineAtlas.Grow(coverage, width, height, radius);
 
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
@@ -27,9 +27,8 @@ public class OutlineAtlasTests
                 for (int dy = -radius; dy <= radius; dy++)
                     for (int dx = -radius; dx <= radius; dx++)
                         if (x + dx >= 0 && x + dx < width && y + dy >= 0 && y + dy < height)
-                            expected = Math.Max(expected, greyAlpha[((y + dy) * width + x + dx) * 2 + 1]);
-                Assert.Equal(255, grown[(y * width + x) * 2]);
-                Assert.True(expected == grown[(y * width + x) * 2 + 1], $"({x}, {y})");
+                            expected = Math.Max(expected, coverage[(y + dy) * width + x + dx]);
+                Assert.True(expected == grown[y * width + x], $"({x}, {y})");
             }
     }
 }

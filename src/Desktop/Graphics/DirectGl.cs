@@ -11,6 +11,7 @@ internal static partial class DirectGl
     private const uint MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, Nearest = 0x2600, Repeat = 0x2901;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBit = 0x4000;
     private const uint Clockwise = 0x0900, CounterClockwise = 0x0901;
+    private const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45, One = 1, Red = 0x1903;
 
     public static bool Available { get; private set; } = OperatingSystem.IsLinux();
 
@@ -36,6 +37,27 @@ internal static partial class DirectGl
         catch (Exception ex) when (Unreachable(ex))
         {
             return 0;
+        }
+    }
+
+    /// <summary>Makes a one-channel texture sample as white whose alpha is its channel (raylib's own grey textures
+    /// sample as opaque grey); false when the library cannot be reached.</summary>
+    public static bool SampleAsCoverage(uint id)
+    {
+        if (!Available) return false;
+        try
+        {
+            GlBindTexture(Texture2D, id);
+            GlTexParameteri(Texture2D, SwizzleR, (int)One);
+            GlTexParameteri(Texture2D, SwizzleG, (int)One);
+            GlTexParameteri(Texture2D, SwizzleB, (int)One);
+            GlTexParameteri(Texture2D, SwizzleA, (int)Red);
+            GlBindTexture(Texture2D, 0);
+            return true;
+        }
+        catch (Exception ex) when (Unreachable(ex))
+        {
+            return false;
         }
     }
 

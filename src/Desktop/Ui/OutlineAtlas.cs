@@ -11,51 +11,39 @@ namespace PeaParty.Desktop.Ui;
 /// a vector are cheaper than any scheme whose cost does not grow with it.</summary>
 internal static class OutlineAtlas
 {
-    /// <summary>A texture of the grown glyphs from a font atlas in raylib's grey-and-alpha form.</summary>
+    /// <summary>A texture of the grown glyphs from a font atlas of coverage (see <see cref="CoverageTexture"/>).</summary>
     public static unsafe Texture2D Grow(Image atlas, int radius)
     {
         int w = atlas.Width, h = atlas.Height;
-        var grown = Grow(new ReadOnlySpan<byte>(atlas.Data, w * h * 2), w, h, radius);
-        Texture2D texture;
-        fixed (byte* data = grown)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        var grown = Grow(new ReadOnlySpan<byte>(atlas.Data, w * h), w, h, radius);
+        fixed (byte* data = grown) return CoverageTexture.Load(data, w, h);
     }
 
-    /// <summary>Grey-and-alpha pixels (white) whose alpha is the largest within <paramref name="radius"/> pixels
-    /// (a square) of the given grey-and-alpha pixels' alpha; nothing beyond the edges.</summary>
+    /// <summary>Coverage whose every pixel is the largest within <paramref name="radius"/> pixels (a square) of the given
+    /// coverage; nothing beyond the edges.</summary>
     // Run over every atlas line at start-up: optimised at once rather than first in the slow tier.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static byte[] Grow(ReadOnlySpan<byte> greyAlpha, int width, int height, int radius)
+    public static byte[] Grow(ReadOnlySpan<byte> coverage, int width, int height, int radius)
     {
-        var alpha = new byte[width * height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = greyAlpha[i * 2 + 1];
-
         // Along rows: each row laid into a line with zeros past both ends, then the maximum of its shifted copies.
-        var across = new byte[alpha.Length];
+        var across = new byte[width * height];
         var line = new byte[width + 2 * radius];
         for (int y = 0; y < height; y++)
         {
-            alpha.AsSpan(y * width, width).CopyTo(line.AsSpan(radius));
+            coverage.Slice(y * width, width).CopyTo(line.AsSpan(radius));
             var row = across.AsSpan(y * width, width);
             line.AsSpan(0, width).CopyTo(row);
             for (int shift = 1; shift <= 2 * radius; shift++) MaxInto(row, line.AsSpan(shift, width));
         }
 
         // Along columns: each row the maximum of the rows within the radius.
-        var grown = new byte[alpha.Length * 2];
-        var column = alpha.AsSpan(0, width);
+        var grown = new byte[across.Length];
         for (int y = 0; y < height; y++)
         {
             int from = Math.Max(0, y - radius), to = Math.Min(height - 1, y + radius);
-            across.AsSpan(from * width, width).CopyTo(column);
-            for (int other = from + 1; other <= to; other++) MaxInto(column, across.AsSpan(other * width, width));
-            for (int x = 0; x < width; x++)
-            {
-                grown[(y * width + x) * 2] = 255;
-                grown[(y * width + x) * 2 + 1] = column[x];
-            }
+            var row = grown.AsSpan(y * width, width);
+            across.AsSpan(from * width, width).CopyTo(row);
+            for (int other = from + 1; other <= to; other++) MaxInto(row, across.AsSpan(other * width, width));
         }
         return grown;
     }

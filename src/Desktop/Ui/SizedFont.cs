@@ -24,7 +24,7 @@ internal sealed unsafe class SizedFont : IDisposable
     public Font Font { get; private set; }
 
     /// <summary>Bytes of the atlas in memory, its texture and the outline textures.</summary>
-    public long Bytes => _atlas.Data == null ? 0 : 2L * _atlas.Width * _atlas.Height + GraphicsMemory.Of(Font.Texture) + _outlines.Values.Sum(o => GraphicsMemory.Of(o.Texture));
+    public long Bytes => _atlas.Data == null ? 0 : (long)_atlas.Width * _atlas.Height + GraphicsMemory.Of(Font.Texture) + _outlines.Values.Sum(o => GraphicsMemory.Of(o.Texture));
 
     public SizedFont(byte[] file, int pixelSize)
     {
@@ -101,8 +101,7 @@ internal sealed unsafe class SizedFont : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            var texture = Raylib.LoadTextureFromImage(_atlas);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var texture = CoverageTexture.Load((byte*)_atlas.Data, _atlas.Width, _atlas.Height);
             Font = new Font
             {
                 BaseSize = _pixelSize, GlyphCount = codePoints.Length, GlyphPadding = Padding,
@@ -111,8 +110,8 @@ internal sealed unsafe class SizedFont : IDisposable
         }
     }
 
-    /// <summary>Lays the glyphs out in rows on an atlas just big enough, each with its padding, in raylib's grey-and-alpha
-    /// form (allocated as raylib frees it). raylib's own packer sizes the atlas from the glyphs' widths alone and writes
+    /// <summary>Lays the glyphs out in rows on an atlas of their coverage just big enough, each with its padding
+    /// (allocated as raylib frees it). raylib's own packer sizes the atlas from the glyphs' widths alone and writes
     /// past it when a few tall glyphs are packed at a large size.</summary>
     private static Image Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
     {
@@ -135,8 +134,7 @@ internal sealed unsafe class SizedFont : IDisposable
             rowHeight = Math.Max(rowHeight, g.Height + 2 * Padding);
         }
         int height = Math.Max(y + rowHeight, 1);
-        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)(width * height * 2));
-        for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)(width * height));
         for (int i = 0; i < count; i++)
         {
             var g = glyphs[i].Image;
@@ -144,10 +142,9 @@ internal sealed unsafe class SizedFont : IDisposable
             if (source == null) continue;
             int left = (int)recs[i].X, top = (int)recs[i].Y;
             for (int row = 0; row < g.Height; row++)
-                for (int col = 0; col < g.Width; col++)
-                    pixels[((top + row) * width + left + col) * 2 + 1] = source[row * g.Width + col];
+                new ReadOnlySpan<byte>(source + row * g.Width, g.Width).CopyTo(new Span<byte>(pixels + (top + row) * width + left, g.Width));
         }
-        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private void Unload()
