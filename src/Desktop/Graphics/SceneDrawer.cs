@@ -22,7 +22,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<BlobShadow> _shadows = new();
     /// <summary>One-by-one and instanced for each shading.</summary>
     private readonly LitMaterials _materials;
-    private readonly Texture2D _white, _shadowDot;
+    private readonly Texture2D _white;
+    /// <summary>Made for the first view with shadows to draw (the menu has none): a compile and the renderer's memory.</summary>
+    private ShadowShader? _shadowProgram;
     private readonly ParticleTextures _particleLooks = new();
 
     public unsafe SceneDrawer(TextureCache textures, Logger log)
@@ -31,16 +33,6 @@ internal sealed class SceneDrawer : IDisposable
         _models = new ModelCache(log);
         _materials = new LitMaterials(_shader);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _shadowDot = RadialTexture(new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
-    }
-
-    private static Texture2D RadialTexture(Color inner, Color outer)
-    {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, inner, outer);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     /// <summary>Draws the scene on the current target, as the camera sees it on a target of that size: under the
@@ -199,7 +191,9 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawShadows(RenderingSystem scene, in ViewFrustum frustum, Transform? only)
     {
         scene.FindBlobShadows(_shadows, only);
-        QuadBatch.Begin(_shadowDot);
+        if (_shadows.Count == 0) return;
+        Raylib.BeginShaderMode((_shadowProgram ??= new ShadowShader()).Shader);
+        QuadBatch.Begin(_white);
         foreach (var s in _shadows)
         {
             // Lifted a little off the surface so it never fights the floor for depth.
@@ -211,6 +205,7 @@ internal sealed class SceneDrawer : IDisposable
             QuadBatch.FlatQuad(centre, half, s.SurfaceMin, s.SurfaceMax, new Color(255, 255, 255, (int)(s.Strength * 140)));
         }
         QuadBatch.End();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>One run per look that has particles to show.</summary>
@@ -248,6 +243,6 @@ internal sealed class SceneDrawer : IDisposable
         _shader.Dispose();
         _sky?.Dispose();
         _particleLooks.Dispose();
-        Raylib.UnloadTexture(_shadowDot);
+        _shadowProgram?.Dispose();
     }
 }
