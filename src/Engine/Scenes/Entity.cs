@@ -20,6 +20,8 @@ public sealed class Entity : ILifetime
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The same list without the interface, for the engine's walks that run every frame.</summary>
+    internal List<Component> ComponentList => _components;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
     bool ILifetime.IsAlive => !IsDestroyed && !DestroyQueued;

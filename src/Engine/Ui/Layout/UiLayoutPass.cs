@@ -19,13 +19,30 @@ internal static class UiLayoutPass
     {
         if (!entity.ActiveInHierarchy) return;
         bool isRoot = entity == canvas.Entity;
-        if (!isRoot && entity.GetComponent<Canvas>() is { Enabled: true }) return;
+        // One look through the components finds what GetComponent would of each kind (the first live one): the walk
+        // runs twice a frame over every shown entity of the interface.
+        var components = entity.ComponentList;
+        Canvas? nested = null;
+        UiRect? rect = null;
+        UiListLayout? list = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            switch (c)
+            {
+                case UiRect r: rect ??= r; break;
+                case UiListLayout l: list ??= l; break;
+                case Canvas k: nested ??= k; break;
+            }
+        }
+        if (!isRoot && nested is { Enabled: true }) return;
 
         Rect local = parent;
         Vector2 scale = parentScale, offset = parentOffset;
-        if (entity.GetComponent<UiRect>() is { } rect)
+        if (rect is not null)
         {
-            if (entity.GetComponent<UiListLayout>() is { IsActiveAndEnabled: true } list) list.Arrange(rect);
+            if (list is { IsActiveAndEnabled: true }) list.Arrange(rect);
             if (!isRoot)
             {
                 local = UiRect.Place(parent, rect.anchorMin, rect.anchorMax, rect.pivot, rect.offset, rect.size);
@@ -38,7 +55,6 @@ internal static class UiLayoutPass
             if (rect.clipChildren) clip = clip is Rect outer ? outer.Intersect(rect.CanvasRect) : rect.CanvasRect;
         }
 
-        var components = entity.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic) canvas.DrawList.Add(graphic);
 
