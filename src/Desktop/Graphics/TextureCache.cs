@@ -9,19 +9,24 @@ namespace PeaParty.Desktop.Graphics;
 /// A picture comes from its converted file where there is one (see <see cref="BakedPictures"/>), else from its PNG.</summary>
 internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
 {
-    /// <summary>Frames a texture may go undrawn before it is let go (about ten seconds); checked every few seconds.</summary>
-    private const int KeptFor = 600, CheckEvery = 300;
+    /// <summary>A texture is let go once it has gone undrawn for five seconds and at least a second's frames: by the
+    /// clock, as a count of frames alone kept it three times as long on a slow machine (the menu's pictures well into
+    /// a map), and not for a window that stood still. Checked every second.</summary>
+    private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(5), CheckEvery = TimeSpan.FromSeconds(1);
+    private const int KeptForFrames = 60;
 
     private sealed class Entry(Texture2D texture)
     {
         public readonly Texture2D Texture = texture;
-        public int LastUsed;
+        public int LastFrame;
+        public long LastTime;
     }
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> _tilings = new(StringComparer.Ordinal);
     private readonly List<string> _gone = new();
     private int _frame;
+    private long _now = Stopwatch.GetTimestamp(), _checked = Stopwatch.GetTimestamp();
     /// <summary>Textures with no see-through texel: what they cover needs no blending.</summary>
     private readonly HashSet<uint> _opaque = new();
 
@@ -46,7 +51,7 @@ internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
     {
         if (cache.TryGetValue(picture.FullPath, out var entry))
         {
-            entry.LastUsed = _frame;
+            (entry.LastFrame, entry.LastTime) = (_frame, _now);
             return entry.Texture;
         }
         long started = Stopwatch.GetTimestamp();
@@ -56,7 +61,7 @@ internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
         if (texture.Id != 0 && opaque) _opaque.Add(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, tiling ? TextureWrap.Repeat : TextureWrap.Clamp);
-        cache[picture.FullPath] = new Entry(texture) { LastUsed = _frame };
+        cache[picture.FullPath] = new Entry(texture) { LastFrame = _frame, LastTime = _now };
         return texture;
     }
 
@@ -74,7 +79,10 @@ internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
     /// <summary>Called once a frame, after drawing: lets go of textures not drawn for a while.</summary>
     public void EndFrame()
     {
-        if (++_frame % CheckEvery != 0) return;
+        _frame++;
+        _now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(_checked, _now) < CheckEvery) return;
+        _checked = _now;
         LetGoUnused(_textures);
         LetGoUnused(_tilings);
     }
@@ -82,7 +90,7 @@ internal sealed class TextureCache(BakedPictures? baked = null) : IDisposable
     private void LetGoUnused(Dictionary<string, Entry> cache)
     {
         foreach (var (path, entry) in cache)
-            if (_frame - entry.LastUsed > KeptFor) _gone.Add(path);
+            if (_frame - entry.LastFrame > KeptForFrames && Stopwatch.GetElapsedTime(entry.LastTime, _now) > KeptFor) _gone.Add(path);
         foreach (var path in _gone)
         {
             var texture = cache[path].Texture;
