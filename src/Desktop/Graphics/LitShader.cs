@@ -230,21 +230,30 @@ internal sealed class LitShader : IDisposable
             _fogRay = Raylib.GetShaderLocation(Shader, "fogRay");
         }
 
+        /// <summary>What the program was last given (a program keeps its values): a view hands over only what changed,
+        /// mostly the eye and where it looks, as the light stays for a map and changes only for a preview's own.</summary>
+        private (SceneLight Light, Vector3 Eye, Vector3 Forward, Vector4 FogRay)? _given;
+
         public void Set(in SceneLight l, Vector3 eye, Vector3 forward, Vector4 fogRay)
         {
-            Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _sun, l.Sun, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fillDirection, l.FillDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fill, l.Fill, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _sky, l.SkyAmbient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ground, l.GroundAmbient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _floor, l.Floor, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _rim, l.Rim, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _eye, eye, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _forward, forward, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(Shader, _fogRay, fogRay, ShaderUniformDataType.Vec4);
+            var given = _given;
+            if (given?.Light != l)
+            {
+                Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _sun, l.Sun, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _fillDirection, l.FillDirection, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _fill, l.Fill, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _sky, l.SkyAmbient, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _ground, l.GroundAmbient, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _floor, l.Floor, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Shader, _rim, l.Rim, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
+            }
+            if (given?.Eye != eye) Raylib.SetShaderValue(Shader, _eye, eye, ShaderUniformDataType.Vec3);
+            if (given?.Forward != forward) Raylib.SetShaderValue(Shader, _forward, forward, ShaderUniformDataType.Vec3);
+            if (given?.FogRay != fogRay) Raylib.SetShaderValue(Shader, _fogRay, fogRay, ShaderUniformDataType.Vec4);
+            _given = (l, eye, forward, fogRay);
         }
     }
 }
