@@ -71,7 +71,7 @@ for (bool last = false; !last && !Raylib.WindowShouldClose();)
     foreach (var r in renderers)
     {
         var bounds = r.WorldBounds;
-        var mesh = primitives.For(r, PrimitiveMeshes.DetailFor(bounds, Vector3.Distance(eye, bounds.Center)), out var shape, out _);
+        var mesh = primitives.For(r, PrimitiveMeshes.DetailFor(r.primitive, bounds, Vector3.Distance(eye, bounds.Center)), out var shape, out _);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = r.color.ToRaylib(); }
         Raylib.DrawMesh(mesh, material, (shape * r.Transform.LocalToWorld).ToRaylib());
     }

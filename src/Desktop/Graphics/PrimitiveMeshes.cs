@@ -35,17 +35,22 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// eight pixels, where six do).</summary>
     private const float FineDetailAbove = 0.25f, FarDetailBelow = 0.03f, TinyDetailBelow = 0.012f;
 
+    /// <summary>Below this a sphere takes the far mesh (some 30 pixels across at 720 lines, where its twelve sides are
+    /// within a pixel of its circle): its coarse mesh, the densest coarse shape at 200 triangles, had triangles of a
+    /// few pixels each there, and the map's peas are mostly that size.</summary>
+    private const float FarSphereBelow = 0.05f;
+
     /// <summary>Bytes the renderer holds for the meshes made so far.</summary>
     public long Bytes => _meshes.Values.Concat(_bakedByContent.Values).Sum(e => StaticMesh.BytesOf(e.Mesh));
 
-    /// <summary>The detail a shape of these bounds is drawn with this far from the eye.</summary>
-    public static ShapeDetail DetailFor(in Bounds bounds, float distance)
+    /// <summary>The detail a shape of this kind and these bounds is drawn with this far from the eye.</summary>
+    public static ShapeDetail DetailFor(PrimitiveKind kind, in Bounds bounds, float distance)
     {
         var size = bounds.Size;
         float largest = Math.Max(size.X, Math.Max(size.Y, size.Z));
         return largest > FineDetailAbove * distance ? ShapeDetail.Fine
             : largest < TinyDetailBelow * distance ? ShapeDetail.Tiny
-            : largest < FarDetailBelow * distance ? ShapeDetail.Far : ShapeDetail.Coarse;
+            : largest < (kind == PrimitiveKind.Sphere ? FarSphereBelow : FarDetailBelow) * distance ? ShapeDetail.Far : ShapeDetail.Coarse;
     }
 
     /// <summary>The mesh for a renderer's shape and the matrix that sizes it, before the entity's transform.</summary>

@@ -151,7 +151,7 @@ internal sealed class SceneDrawer : IDisposable
             var bounds = r.WorldBounds;
             if (Culling && !frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
-            var mesh = _primitives.For(r, PrimitiveMeshes.DetailFor(bounds, distance), out var shape, out int key);
+            var mesh = _primitives.For(r, PrimitiveMeshes.DetailFor(r.primitive, bounds, distance), out var shape, out int key);
             var shading = new Shading(surface, FogPerPixel(bounds, eye, fogStart));
             _batches.Add(key, mesh, texture, color, shape * world, distance, shading, _textures.IsOpaque(texture));
             drawn++;
