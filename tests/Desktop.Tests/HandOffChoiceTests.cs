@@ -35,9 +35,9 @@ public class HandOffChoiceTests
     [Fact]
     public void A_hitch_in_a_trial_does_not_decide()
     {
-        // A map comes in during the first trial (frames 60-179, parts first): one frame of a third of a second in a block
+        // A map comes in during the first trial (frames 60-107, parts first): one frame of a third of a second in a block
         // drawn in parts, which are the faster way.
-        var choice = Play(new HandOffChoice(), 2000, (i, parts) => i == 65 ? 330 : parts ? 10 : 12);
+        var choice = Play(new HandOffChoice(), 2000, (i, parts) => i == 63 ? 330 : parts ? 10 : 12);
         Assert.True(choice.InParts);
     }
 }

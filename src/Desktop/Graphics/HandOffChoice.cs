@@ -8,8 +8,9 @@ namespace PeaParty.Desktop.Graphics;
 internal sealed class HandOffChoice
 {
     /// <summary>Frames per block of a trial, blocks per trial (the two ways taking turns), frames before the first trial
-    /// (loading hitches) and between trials.</summary>
-    private const int BlockFrames = 15, TrialBlocks = 8, FirstTrialAfter = 60, BetweenTrials = 600;
+    /// (loading hitches) and between trials. A trial is short: with every core busy, frames in parts are a quarter
+    /// slower, and a run of a few seconds at 25 frames a second would otherwise spend much of itself trying them.</summary>
+    private const int BlockFrames = 8, TrialBlocks = 6, FirstTrialAfter = 60, BetweenTrials = 600;
     /// <summary>How much faster the other way must be to be taken: less is the noise of a machine shared with others.</summary>
     private const double Margin = 0.03;
 
@@ -48,6 +49,6 @@ internal sealed class HandOffChoice
     {
         Array.Sort(blocks);
         int half = blocks.Length / 2;
-        return (blocks[half - 1] + blocks[half]) / 2;
+        return blocks.Length % 2 == 1 ? blocks[half] : (blocks[half - 1] + blocks[half]) / 2;
     }
 }
