@@ -18,13 +18,12 @@ internal sealed class ShadowSurfaces
     private const float RestTolerance = 0.05f;
 
     private Bounds[] _bounds = [];
-    private int _count;
     private int _columns, _rows;
     private float _minX, _minZ, _cellWidth, _cellDepth;
     /// <summary>Where each cell's boxes start in <see cref="_filed"/> (one more entry than cells: the end).</summary>
     private int[] _cellStart = [];
     private int[] _filed = [];
-    /// <summary>Boxes looked at for every caster: those over many cells and those whose extent is not a number.</summary>
+    /// <summary>Boxes looked at for every caster: those over many cells and those of no finite extent.</summary>
     private int[] _wide = [];
     private int _wideCount;
 
@@ -32,7 +31,6 @@ internal sealed class ShadowSurfaces
     public void Build(Bounds[] bounds, int count)
     {
         _bounds = bounds;
-        _count = count;
         _wideCount = 0;
         if (_wide.Length < count) _wide = new int[Math.Max(count, _wide.Length * 2)];
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -57,9 +55,9 @@ internal sealed class ShadowSurfaces
         int filed = 0;
         for (int i = 0; i < count; i++)
         {
-            if (!Cells(bounds[i], out int x0, out int x1, out int z0, out int z1))
+            if (!Cells(bounds[i], out bool wide, out int x0, out int x1, out int z0, out int z1))
             {
-                _wide[_wideCount++] = i;
+                if (wide) _wide[_wideCount++] = i;
                 continue;
             }
             for (int z = z0; z <= z1; z++)
@@ -71,7 +69,7 @@ internal sealed class ShadowSurfaces
         // Filled from each run's end backwards, which leaves each cell's start where its run begins, one entry on.
         for (int i = count - 1; i >= 0; i--)
         {
-            if (!Cells(bounds[i], out int x0, out int x1, out int z0, out int z1)) continue;
+            if (!Cells(bounds[i], out _, out int x0, out int x1, out int z0, out int z1)) continue;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++) _filed[--_cellStart[z * _columns + x + 1]] = i;
         }
@@ -108,13 +106,17 @@ internal sealed class ShadowSurfaces
         }
     }
 
-    /// <summary>The cells a box covers, or false when it is looked at by every caster instead.</summary>
-    private bool Cells(in Bounds b, out int x0, out int x1, out int z0, out int z1)
+    /// <summary>The cells a box covers; false when every caster looks at it instead (<paramref name="wide"/>), or none
+    /// does: an extent turned inside out (a negative size) or not a number holds no point.</summary>
+    private bool Cells(in Bounds b, out bool wide, out int x0, out int x1, out int z0, out int z1)
     {
         x0 = x1 = z0 = z1 = 0;
+        wide = b.Min.X <= b.Max.X && b.Min.Z <= b.Max.Z;
+        if (!wide) return false;
         if (!Gridded(b) || _columns == 0) return false;
         (x0, x1, z0, z1) = (Column(b.Min.X), Column(b.Max.X), Row(b.Min.Z), Row(b.Max.Z));
-        return (x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerBox;
+        wide = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerBox;
+        return !wide;
     }
 
     // Monotonic in the coordinate, so a box holding a point covers the point's cell.

@@ -43,6 +43,9 @@ public class ShadowSurfacesTests
             "in a row" => [Box(0, 0, 0, 0, 1, 9), Box(0, 1, 2, 0, 2, 3), Box(0, 0, 4, 0, 2, 4)],
             "not numbers" => [Box(float.NaN, 0, 0, 1, 1, 1), Box(float.NegativeInfinity, 0, -1, float.PositiveInfinity, 0.5f, 1),
                 Box(-1, float.NaN, -1, 1, float.NaN, 1), Box(-2, 0, -2, 2, 0.2f, 2)],
+            // A negative size along an axis turns a box inside out: it holds no point and must not upset the filing of the others.
+            "inside out" => [Box(4, 0, -4, -4, 3, 4), Box(-3, 0, 3, 3, 2, -3), Box(-3, 0, -3, 3, 1, 3), Box(-1, 0, -1, 1, 0.5f, 1),
+                Box(-30, 0, -30, 30, 0.2f, 30)],
             _ => [],
         };
     }
@@ -52,6 +55,7 @@ public class ShadowSurfacesTests
     [InlineData("tiles")]
     [InlineData("in a row")]
     [InlineData("not numbers")]
+    [InlineData("inside out")]
     [InlineData("none")]
     public void The_top_found_is_the_one_every_box_looked_at_gives(string layout)
     {
