@@ -28,7 +28,11 @@ public static class DesktopBench
     private static readonly int[] PrimitiveCounts = [300, 1000, 5000];
     private static readonly string[] Sizes = ["1280x720", "1920x1080"];
     private static readonly (string Name, string[] Args)[] Scenes =
-        [("Main", []), ("PeaMap", ["--map", "PeaMap", "--press", "escape@30-32"])];
+        [("Main", []), ("PeaMap", Play("PeaMap"))];
+
+    /// <summary>A map in play: its start hint closed with Esc. Some maps show the hint only a second or more in;
+    /// an Esc before it opens the settings pop-up instead, and every figure would be of the map under that.</summary>
+    internal static string[] Play(string map) => ["--map", map, "--press", "escape@175-177"];
 
     public static int Run(string[] args)
     {
@@ -161,7 +165,7 @@ public static class DesktopBench
         MemoryAtBothSizes("main menu", []);
         foreach (var map in MapScenes(repo))
         {
-            string[] play = ["--map", map, "--press", "escape@30-32"];
+            string[] play = Play(map);
             table.AtLeast($"steady fps, {map}, 1920x1080", FpsTarget,
                 runner.Host(host, [.. play, "--seconds", Seconds(SceneSeconds), "--size", "1920x1080"])["steady-fps"], "fps");
             MemoryAtBothSizes(map, play);

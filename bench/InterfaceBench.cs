@@ -14,7 +14,7 @@ public static class InterfaceBench
     private const int Rounds = 2, StartupRuns = 5;
     private static readonly string[] Sizes = ["1280x720", "1920x1080"];
     private static readonly (string Name, string[] Args)[] Scenes =
-        [("main menu", []), ("PeaMap", ["--map", "PeaMap", "--press", "escape@30-32"])];
+        [("main menu", []), ("PeaMap", DesktopBench.Play("PeaMap"))];
 
     public static int Run(string[] args)
     {
@@ -88,7 +88,7 @@ public static class InterfaceBench
     private static void Memory(ProgramRunner runner, string host, string? before, string repo, FigureTable table)
     {
         var scenes = new List<(string, string[])> { ("main menu", []) };
-        foreach (var map in DesktopBench.MapScenes(repo)) scenes.Add((map, ["--map", map, "--press", "escape@30-32"]));
+        foreach (var map in DesktopBench.MapScenes(repo)) scenes.Add((map, DesktopBench.Play(map)));
         foreach (var (scene, sceneArgs) in scenes)
         {
             string[] run = [.. sceneArgs, "--seconds", Text(Seconds)];
