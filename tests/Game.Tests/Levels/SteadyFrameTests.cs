@@ -41,7 +41,11 @@ public class SteadyFrameTests
             var to = centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 4f - player.Transform.Position;
             bot.Steer(new Vector2(to.X, to.Z));
             if (frame % JumpEvery is 0 or 1) host.Input.SetPointer(JumpFinger, jumpAt, frame % JumpEvery == 0);
-            if (frame == WarmFrames) (peasWhenWarm, linesWhenWarm, libraryWhenWarm) = (level.levelScore, host.Lines.Count, physics.LibraryAllocatedBytes);
+            if (frame == WarmFrames)
+            {
+                (peasWhenWarm, linesWhenWarm, libraryWhenWarm) = (level.levelScore, host.Lines.Count, physics.LibraryAllocatedBytes);
+                SteadyAllocation.BeginCount();
+            }
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
