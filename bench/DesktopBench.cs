@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using PeaParty.Engine.Assets;
 
 namespace PeaParty.Bench;
@@ -10,7 +11,7 @@ namespace PeaParty.Bench;
 /// interactive menu and resident memory per scene. <c>--before DLL</c> measures another build of the host next to
 /// this one for the per-frame processor figures and frame rates; <c>--only ratio,processor,threads,maps,startup,trips</c>
 /// runs some of the figures. The machine is shared: every comparison takes turns, run by run, and is a median.</summary>
-public static class DesktopBench
+public static partial class DesktopBench
 {
     private const double RatioTarget = 1.2, FpsTarget = 90, StartupTargetMs = 600, MemoryTargetMb = 200;
     /// <summary>Frame rates after a change against before it: not lower, give or take what an interleaved run on a
@@ -197,11 +198,14 @@ public static class DesktopBench
         Memory(table, $"main menu after {TripsMany} trips to PeaMap", many, $"; after 1 trip {one["rss-mb"]:F1} MB");
     }
 
-    /// <summary>The scenes a player plays in (they place the player), by name.</summary>
+    /// <summary>The scenes a player plays in (they place a player, the hide-and-seek map its own kind), by name.</summary>
     internal static List<string> MapScenes(string repo) =>
         Directory.EnumerateFiles(Path.Combine(repo, "content", "Scenes"), "*.json")
-            .Where(f => File.ReadAllText(f).Contains("\"Prefabs/Characters/Player\"", StringComparison.Ordinal))
+            .Where(f => PlayerPrefab().IsMatch(File.ReadAllText(f)))
             .Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToList();
+
+    [GeneratedRegex("\"Prefabs/Characters/\\w*Player\"")]
+    private static partial Regex PlayerPrefab();
 
     /// <summary>The process's resident memory, and what each of the host's picture caches holds of it.</summary>
     internal static void Memory(FigureTable table, string scene, Dictionary<string, double> stats, string? extra = null)
