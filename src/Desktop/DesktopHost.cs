@@ -34,7 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly bool[] _scripted = new bool[Enum.GetValues<Key>().Length];
     private readonly WidgetFingers _fingers = new();
     private readonly FramePacer? _pacer;
-    private readonly HandOffChoice _handOff = new();
+    private readonly HandOffChoice _handOff;
     private World? _world;
     private FrameDrawer? _drawer;
     private RaylibAudioBackend? _audio;
@@ -50,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _options = options;
         if (!options.NoVsync) _pacer = new FramePacer(FramesPerSecond);
+        _handOff = new HandOffChoice(_pacer is null ? null : 1.0 / FramesPerSecond);
         // The console shows what needs a look; the routine lines go to the log file (all of them with --verbose).
         // Repeats of a line are counted, not written again.
         _repeats = new RepeatFilter(line =>

@@ -22,6 +22,16 @@ public class HandOffChoiceTests
     public void Keeps_the_faster_way(double partsMs, double wholeMs, bool inParts) =>
         Assert.Equal(inParts, Play(new HandOffChoice(), 2000, (_, parts) => parts ? partsMs : wholeMs).InParts);
 
+    [Theory]
+    // Paced to 60 with room: whole views fit, and parts would only cost processor time.
+    [InlineData(7.0, 9.0, false)]
+    // Paced, and whole views take most of a frame: parts give the room back.
+    [InlineData(11.0, 14.0, true)]
+    // Paced and late either way: the faster still wins.
+    [InlineData(18.0, 22.0, true)]
+    public void A_paced_loop_keeps_views_whole_while_they_fit(double partsMs, double wholeMs, bool inParts) =>
+        Assert.Equal(inParts, Play(new HandOffChoice(1.0 / 60), 2000, (_, parts) => parts ? partsMs : wholeMs).InParts);
+
     [Fact]
     public void Tries_again_and_goes_back_when_the_load_changes()
     {
