@@ -31,9 +31,10 @@ public static partial class DesktopBench
     private static readonly (string Name, string[] Args)[] Scenes =
         [("Main", []), ("PeaMap", Play("PeaMap"))];
 
-    /// <summary>A map in play: its start hint closed with Esc. Some maps show the hint only a second or more in;
-    /// an Esc before it opens the settings pop-up instead, and every figure would be of the map under that.</summary>
-    internal static string[] Play(string map) => ["--map", map, "--press", "escape@175-177"];
+    /// <summary>A map in play: the pea maps open on a hint, closed with Esc once it shows; on the others an Esc
+    /// would open the settings pop-up, and every figure would be of the map under it.</summary>
+    internal static string[] Play(string map) =>
+        map is "PeaMap" or "PeaMap2" ? ["--map", map, "--press", "escape@175-177"] : ["--map", map];
 
     public static int Run(string[] args)
     {
